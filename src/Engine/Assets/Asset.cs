@@ -1,0 +1,10 @@
+namespace Nimbo.Engine;
+
+/// <summary>Data that lives outside the scenes and can be shared between them: a picture, a sound, a template.</summary>
+public abstract class Asset : EngineObject
+{
+    /// <summary>Releases what the asset holds.</summary>
+    protected virtual void OnDestroyed() { }
+
+    private protected sealed override void End() => Guard.Run(static asset => asset.OnDestroyed(), this);
+}

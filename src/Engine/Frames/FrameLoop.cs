@@ -1,0 +1,69 @@
+namespace Nimbo.Engine;
+
+/// <summary>The order of things within one frame, and how often frames come.</summary>
+public static class FrameLoop
+{
+    public const int DefaultFrameRate = 60;
+
+    private static readonly Action?[] s_phases = new Action?[(int)FramePhase.Draw + 1];
+
+    /// <summary>Frames a second; zero or less stands for <see cref="DefaultFrameRate"/>.</summary>
+    public static int TargetFrameRate { get; set; } = DefaultFrameRate;
+
+    /// <summary>Only every so many frames are drawn; the others still update.</summary>
+    public static int RenderInterval { get; set => field = Math.Max(1, value); } = 1;
+
+    internal static LiveList<Component> Starting { get; } = new();
+
+    internal static LiveList<Component> Updating { get; } = new();
+
+    internal static LiveList<Component> LateUpdating { get; } = new();
+
+    internal static bool IsRedrawRequested { get; private set; } = true;
+
+    internal static TimeSpan FrameLength => TimeSpan.FromSeconds(1.0 / (TargetFrameRate > 0 ? TargetFrameRate : DefaultFrameRate));
+
+    /// <summary>Says that the picture has changed. Without it a frame draws nothing.</summary>
+    public static void RequestRedraw() => IsRedrawRequested = true;
+
+    /// <summary>Runs one frame on the calling thread, which is the main thread by that.</summary>
+    public static void RunFrame()
+    {
+        using var mainThread = MainThread.Enter();
+        Clock.Tick();
+        MainThread.RunPosted();
+        Run(FramePhase.Devices);
+        if (Application.IsPaused && !Application.RunInBackground)
+            return;
+
+        Run(FramePhase.SceneLoads);
+        while (Starting.Count > 0)
+            Starting.ForEach(static component => component.RunFirstFrame());
+
+        Run(FramePhase.Pointers);
+        Updating.ForEach(Component.Callbacks.Update);
+
+        Routine.ResumeDue();
+        Run(FramePhase.Tweens);
+        Run(FramePhase.Animators);
+        Run(FramePhase.Particles);
+
+        LateUpdating.ForEach(Component.Callbacks.LateUpdate);
+        Run(FramePhase.Rigs);
+
+        Run(FramePhase.Layout);
+        if (IsRedrawRequested && Clock.Frame % RenderInterval == 0)
+        {
+            IsRedrawRequested = false;
+            Run(FramePhase.Draw);
+        }
+
+        Routine.ResumeAtEndOfFrame();
+        EngineObject.DestroyDoomed();
+    }
+
+    /// <summary>Gives a system its turn in every frame from now on. Systems join when they are first used.</summary>
+    internal static void Join(FramePhase phase, Action work) => s_phases[(int)phase] += work;
+
+    private static void Run(FramePhase phase) => Guard.Each(s_phases[(int)phase], static work => work());
+}

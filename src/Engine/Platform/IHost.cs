@@ -1,0 +1,8 @@
+namespace Nimbo.Engine;
+
+/// <summary>The program that embeds the player. It is called here, and answers with <see cref="Messages"/>.</summary>
+public interface IHost
+{
+    /// <summary>Calls a static method of one of the host's classes, with one text or with no argument.</summary>
+    void Call(string className, string method, string? argument = null);
+}
