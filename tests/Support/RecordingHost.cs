@@ -1,0 +1,17 @@
+using Nimbo.Engine;
+
+namespace Nimbo.Testing;
+
+/// <summary>One call from the player to its host.</summary>
+public sealed record HostCall(string Class, string Method, string? Argument);
+
+/// <summary>A host that only writes down what it is told.</summary>
+public sealed class RecordingHost : IHost
+{
+    public List<HostCall> Calls { get; } = [];
+
+    /// <summary>The argument of each call to this method, in order.</summary>
+    public string?[] ArgumentsOf(string method) => [.. Calls.Where(call => call.Method == method).Select(call => call.Argument)];
+
+    void IHost.Call(string className, string method, string? argument) => Calls.Add(new HostCall(className, method, argument));
+}
