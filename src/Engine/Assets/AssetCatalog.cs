@@ -74,7 +74,7 @@ internal sealed class AssetCatalog : IAssetLibrary
             var faults = error is DataException data ? data.Errors.Select(e => e.ToString()) : [$"{path}: {error.Message}"];
             foreach (var line in faults)
                 Log.Error($"{Origin}: {line}");
-            _faults[path] = $"{path} could not be read";
+            _faults[path] = $"{path} could not be read ({(error is DataException faulty ? faulty.Errors[0].Message : error.Message).TrimEnd('.')})";
             throw new InvalidDataException(_faults[path], error);
         }
         finally

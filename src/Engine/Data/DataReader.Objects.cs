@@ -157,6 +157,10 @@ internal sealed partial class DataReader
             var key = property.Name;
             var dot = key.IndexOf('.', key.LastIndexOf('/') + 1);
             var (path, member) = dot < 0 ? ("", key) : (key[..dot], key[(dot + 1)..]);
+
+            // "Panel.count" is the field of a component of the root when the root has no child Panel.
+            if (path.Length > 0 && !path.Contains('/') && root.FindChild(path) is null && root.Components.Any(c => TypeTable.NameOf(c.GetType()) == path))
+                (path, member) = ("", key);
             if ((path.Length == 0 ? root : root.FindChild(path)) is not { } target)
             {
                 Fault(property, $"\"{root.Path}\" has no object \"{path}\" to set \"{member}\" on.");
