@@ -128,7 +128,7 @@ internal sealed partial class DataReader
             Fault(id, $"{site}: the id {id} is used twice in this file, or is not a text.");
 
         OwnedAssets.Add(asset);
-        ReadInto(asset, data, site with { Field = asset.Name.Length > 0 ? $"the asset \"{asset.Name}\"" : site.Field }, "type", "name", "id");
+        ReadInto(asset, data, site with { Field = TypeTable.NameOf(type) }, "type", "name", "id");
         return asset;
     }
 
