@@ -21,6 +21,7 @@ public sealed partial class HttpRequest : IYieldInstruction, IDisposable
     private Stop? _stop;
     private bool _isSent;
     private bool _isDisposed;
+    private bool _isReleased;
 
     public HttpRequest(string url, string method = "GET")
     {
@@ -166,6 +167,10 @@ public sealed partial class HttpRequest : IYieldInstruction, IDisposable
 
     private void Release()
     {
+        if (_isReleased)
+            return;
+
+        _isReleased = true;
         _download?.Dispose();
         _cancel.Dispose();
     }
