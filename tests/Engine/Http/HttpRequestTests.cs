@@ -78,12 +78,16 @@ public sealed class HttpRequestTests : HttpTest
         var address = refused.Url("/none");
         refused.Dispose();
 
-        HttpRequest[] requests = [Run(HttpRequest.Get(Server.Url("/long"))), Run(HttpRequest.Get(Server.Url("/long"))), Run(HttpRequest.Get(address))];
+        HttpRequest[] requests =
+        [
+            Run(HttpRequest.Get(address)), Run(HttpRequest.Get(Server.Url("/long"))), Run(HttpRequest.Get(Server.Url("/long"))),
+            Run(HttpRequest.Get("no address")),
+        ];
 
         Assert.All(requests, request => Assert.Equal(HttpResult.ConnectionError, request.Result));
         Assert.All(requests, request => Assert.False(string.IsNullOrEmpty(request.Error)));
         Assert.All(requests, request => Assert.Null(request.Download!.Data));
-        Assert.Equal(0, requests[2].StatusCode);
+        Assert.Equal(0, requests[0].StatusCode);
     }
 
     [Fact]
@@ -204,6 +208,18 @@ public sealed class HttpRequestTests : HttpTest
     }
 
     [Fact]
+    public void A_buffer_handler_can_be_extended_to_decode_off_the_main_thread_and_publish_on_it()
+    {
+        Server.Route("/number", _ => Reply.Text("41"));
+        var handler = new NumberHandler();
+
+        Run(HttpRequest.Get(Server.Url("/number"), handler));
+
+        Assert.Equal(42, handler.Value);
+        Assert.NotEqual(MainThreadId, handler.DecodingThread);
+    }
+
+    [Fact]
     public void A_handler_that_fails_fails_the_request_as_a_processing_error()
     {
         Server.ServeFile("/file", new byte[10]);
@@ -221,6 +237,23 @@ public sealed class HttpRequestTests : HttpTest
 
         Assert.Throws<InvalidOperationException>(() => request.SetHeader("A", "b"));
         Assert.Throws<InvalidOperationException>(() => request.Send());
+    }
+
+    private sealed class NumberHandler : BufferDownloadHandler
+    {
+        private int _decoded;
+
+        public int? Value { get; private set; }
+
+        public int DecodingThread { get; private set; }
+
+        protected override async ValueTask CompleteAsync(HttpResponseHead head, CancellationToken cancel)
+        {
+            await base.CompleteAsync(head, cancel);
+            (_decoded, DecodingThread) = (int.Parse(Text!, System.Globalization.CultureInfo.InvariantCulture) + 1, Environment.CurrentManagedThreadId);
+        }
+
+        protected override void Finish(HttpRequest request) => Value = request.Result == HttpResult.Success ? _decoded : null;
     }
 
     private sealed class RecordingHandler : DownloadHandler
