@@ -47,6 +47,9 @@ public static class Screen
         }
     }
 
+    /// <summary>The window's drawing surface; null where there is no window, and frames are drawn in memory.</summary>
+    public static IRenderSurface? Surface { get; internal set; }
+
     /// <summary>The platform's window, which carries out the requests; without one they change the size at once.</summary>
     internal static IScreenWindow? Window { get; set; }
 
