@@ -1,4 +1,5 @@
 using System.Numerics;
+using SDL;
 using SkiaSharp;
 
 namespace Nimbo.Engine.Sdl.Tests;
@@ -81,6 +82,38 @@ public sealed class WindowTests : EngineTest
     }
 
     [Fact]
+    public void Asking_the_screen_for_a_size_or_an_orientation_changes_the_window()
+    {
+        var density = Open().PixelDensity;
+
+        Screen.SetResolution((int)(400 * density), (int)(600 * density), fullScreen: false);
+        RunUntil(() => Screen.Width == (int)(400 * density));
+        Screen.Orientation = ScreenOrientation.Landscape;
+        RunUntil(() => Screen.IsLandscape);
+
+        Assert.Equal(((int)(600 * density), (int)(400 * density)), (Screen.Width, Screen.Height));
+        Assert.Equal(new Rect(0, 0, Screen.Width, Screen.Height), Screen.SafeArea);
+    }
+
+    [Fact]
+    public unsafe void Minimising_pauses_and_losing_the_focus_lets_go_of_what_is_held()
+    {
+        var window = Open();
+        User.KeyDown(Key.A);
+        Frames();
+
+        Push(window, SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST);
+        Push(window, SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED);
+        Frames();
+        Assert.Equal((false, true, true), (Application.IsFocused, Application.IsPaused, Input.IsKeyUp(Key.A)));
+
+        Push(window, SDL_EventType.SDL_EVENT_WINDOW_RESTORED);
+        Push(window, SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED);
+        Frames();
+        Assert.Equal((true, false), (Application.IsFocused, Application.IsPaused));
+    }
+
+    [Fact]
     public void The_clipboard_is_the_displays_own()
     {
         Open();
@@ -102,6 +135,12 @@ public sealed class WindowTests : EngineTest
         _window.Attach();
         RunUntil(() => WindowId() is not null);
         return _window;
+    }
+
+    private static unsafe void Push(SdlWindow window, SDL_EventType type)
+    {
+        var report = new SDL_Event { window = new SDL_WindowEvent { type = type, windowID = (SDL_WindowID)window.Id } };
+        Assert.True(SDL3.SDL_PushEvent(&report));
     }
 
     private static bool Record(List<Pointer> seen)
