@@ -4,7 +4,7 @@ namespace Nimbo.Engine;
 /// A set of files that become assets on first request, found by name: the built-in resources, a bundle, a packer's
 /// game folder. Names that are not its own go to the fallback.
 /// </summary>
-internal sealed class AssetCatalog : IAssetLibrary
+internal sealed class AssetCatalog : IAssetLibrary, ISceneSource
 {
     private static readonly List<AssetCatalog> s_open = [];
 
@@ -47,6 +47,19 @@ internal sealed class AssetCatalog : IAssetLibrary
         }
 
         return _fallback?.Find(name, type);
+    }
+
+    /// <summary>A scene of the catalog, so that a bundle's catalog can be added to the scene sources as it stands.</summary>
+    public SceneAsset? FindScene(string name)
+    {
+        try
+        {
+            return Find(name, typeof(SceneAsset)) as SceneAsset;
+        }
+        catch (InvalidDataException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The asset of one file, decoded on first request.</summary>

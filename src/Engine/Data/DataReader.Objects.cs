@@ -134,9 +134,9 @@ internal sealed partial class DataReader
             component = companion ?? owner.Add(type);
             _companions.UnionWith(owner.Components.Except(before).Where(added => added != component));
         }
-        catch (Exception error) when (error is ArgumentException or InvalidOperationException or MissingMethodException)
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException or MissingMethodException or System.Reflection.TargetInvocationException)
         {
-            Fault(name, $"{site}: {TypeTable.NameOf(type)} could not be added: {error.Message}");
+            Fault(name, $"{site}: {TypeTable.NameOf(type)} could not be added: {(error.InnerException ?? error).Message}");
             return;
         }
 

@@ -25,9 +25,9 @@ internal sealed partial class DataReader
         {
             reference.Assign(found);
         }
-        catch (ArgumentException error)
+        catch (Exception error) when (error is ArgumentException or System.Reflection.TargetInvocationException)
         {
-            Fault(reference.At, $"{reference.Site} did not take \"{reference.Text}\": {error.Message}");
+            Fault(reference.At, $"{reference.Site} did not take \"{reference.Text}\": {(error.InnerException ?? error).Message}");
         }
     }
 
