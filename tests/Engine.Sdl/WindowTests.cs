@@ -106,9 +106,9 @@ public sealed class WindowTests : EngineTest
     {
         var density = Open().PixelDensity;
 
-        Screen.SetResolution((int)(400 * density), (int)(600 * density), fullScreen: false);
+        Screen.SetResolution((int)(400 * density), (int)(600 * density), FullScreenMode.Windowed);
         RunUntil(() => Screen.Width == (int)(400 * density));
-        Screen.Orientation = ScreenOrientation.Landscape;
+        Screen.Orientation = ScreenOrientation.LandscapeLeft;
         RunUntil(() => Screen.IsLandscape);
 
         Assert.Equal(((int)(600 * density), (int)(400 * density)), (Screen.Width, Screen.Height));
