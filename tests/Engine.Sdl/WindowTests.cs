@@ -175,6 +175,7 @@ public sealed class WindowTests : EngineTest
 
     private SKBitmap Screenshot()
     {
+        XServer.Require("import", "imagemagick");
         var file = Path.Combine(CreateFolder("shots"), "window.png");
         _x.Run("import", $"-window {WindowId()} {file}");
         var shot = SKBitmap.Decode(file);
