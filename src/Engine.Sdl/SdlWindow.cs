@@ -84,9 +84,6 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
     {
         Screen.Window = this;
         Screen.Surface = Surface;
-        SDL_Rect display;
-        if (SDL3.SDL_GetDisplayBounds(SDL3.SDL_GetDisplayForWindow(_window), &display))
-            Screen.SetNativeSize((int)(display.w * PixelDensity), (int)(display.h * PixelDensity));
         Input.Poll = _events.Pump;
         UpdateScreen();
     }
@@ -122,7 +119,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
     public void Orient(ScreenOrientation orientation)
     {
         var (width, height) = PixelSize;
-        if ((orientation == ScreenOrientation.LandscapeLeft) != (height < width) && width != height)
+        if ((orientation == ScreenOrientation.Landscape) != (height < width) && width != height)
             Resize(height, width);
     }
 

@@ -106,9 +106,9 @@ public sealed class WindowTests : EngineTest
     {
         var density = Open().PixelDensity;
 
-        Screen.SetResolution((int)(400 * density), (int)(600 * density), FullScreenMode.Windowed);
+        Screen.SetResolution((int)(400 * density), (int)(600 * density), fullScreen: false);
         RunUntil(() => Screen.Width == (int)(400 * density));
-        Screen.Orientation = ScreenOrientation.LandscapeLeft;
+        Screen.Orientation = ScreenOrientation.Landscape;
         RunUntil(() => Screen.IsLandscape);
 
         Assert.Equal(((int)(600 * density), (int)(400 * density)), (Screen.Width, Screen.Height));
