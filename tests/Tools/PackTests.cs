@@ -24,6 +24,19 @@ public sealed class PackTests : IDisposable
     }
 
     [Fact]
+    public void A_game_packs_into_the_app_package_under_its_lower_cased_name()
+    {
+        var game = GameFolder.Open(new SmallGame(_folder.Create("Tiny")).Root);
+        var target = PackTarget.Package(_folder.Create("package"));
+
+        OutputWriter.Write(new Packer(_key).Pack(game, target), target);
+
+        var platform = Path.Combine(_folder.Path, "package", "assets", "Android");
+        Assert.True(File.Exists(Path.Combine(platform, "tiny", "tiny.sc.ab")));
+        Assert.True(File.Exists(Path.Combine(platform, "fonts", "round.ab")));
+    }
+
+    [Fact]
     public void The_same_input_packs_to_the_same_bytes()
     {
         var game = new SmallGame(_folder.Create("Tiny"));

@@ -18,8 +18,8 @@ internal sealed class SmallGame
     {
         Root = root;
         Write("game.json", Description);
-        Write("scenes/Tiny.scene", """{ "name": "Spinner", "components": [ { "type": "Spinner", "step": 5 } ] }""");
-        Write("templates/Card.template", """{ "name": "Card" }""");
+        Write("scenes/Tiny.scene", """{ "objects": [ { "name": "Spinner", "components": [ { "type": "Spinner", "step": 5 } ] } ] }""");
+        Write("templates/Card.template", """{ "name": "Card", "components": [ { "type": "Spinner" } ] }""");
         Write("texts/hello.txt", "Hello");
         Write("packs/ui/common/words.txt", "one two three");
         Write("fonts/round/round.ttf", "not much of a font");
