@@ -49,6 +49,7 @@ internal sealed class MaterialPaint(Material material) : IDisposable
             uniforms[property.Name] = property.Kind switch
             {
                 ShaderPropertyKind.Int => (int)Number(property, block).X,
+                ShaderPropertyKind.Float => Number(property, block).X,
                 ShaderPropertyKind.Matrix => Matrix(property, block),
                 _ => Components(Number(property, block), property.Components),
             };

@@ -73,13 +73,24 @@ internal sealed class MeshBatch
             return;
         }
 
-        var (material, texture, block) = _key;
-        _paint.Shader = material!.PaintShader(texture, block);
-        NativeVertices.Draw(_canvas, _positions.AsSpan(0, _vertexCount), _texture.AsSpan(0, _vertexCount), _colors.AsSpan(0, _vertexCount),
-            _indices.AsSpan(0, _indexCount), SKBlendMode.Modulate, _paint);
-        _paint.Shader = null;
-        DrawCalls++;
-        _vertexCount = _indexCount = 0;
+        try
+        {
+            var (material, texture, block) = _key;
+            _paint.Shader = material!.PaintShader(texture, block);
+            NativeVertices.Draw(_canvas, _positions.AsSpan(0, _vertexCount), _texture.AsSpan(0, _vertexCount), _colors.AsSpan(0, _vertexCount),
+                _indices.AsSpan(0, _indexCount), SKBlendMode.Modulate, _paint);
+            DrawCalls++;
+        }
+        catch (Exception error)
+        {
+            // One material that cannot be drawn leaves out its own meshes, not the rest of the frame.
+            Log.Exception(error);
+        }
+        finally
+        {
+            _paint.Shader = null;
+            _vertexCount = _indexCount = 0;
+        }
     }
 
     private void Start((Material?, Texture?, MaterialPropertyBlock?) key, int vertices, int indices)
