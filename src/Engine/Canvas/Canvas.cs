@@ -28,7 +28,7 @@ public sealed class Canvas : Component
         set
         {
             _renderMode = value;
-            FrameLoop.RequestRedraw();
+            Refit();
         }
     }
 
@@ -39,12 +39,20 @@ public sealed class Canvas : Component
         set
         {
             _worldCamera = value;
-            FrameLoop.RequestRedraw();
+            Refit();
         }
     }
 
     /// <summary>How far in front of its camera the canvas stands, in world units.</summary>
-    public float PlaneDistance { get; set; } = 100;
+    public float PlaneDistance
+    {
+        get;
+        set
+        {
+            field = value;
+            Refit();
+        }
+    } = 100;
 
     /// <summary>Canvases with higher orders draw later, over those with lower ones.</summary>
     public int SortingOrder
@@ -106,14 +114,24 @@ public sealed class Canvas : Component
             var distance = PlaneDistance;
             var unitsPerPixel = camera.WorldHeightAt(distance) / Math.Max(1, camera.PixelHeight);
             rectangle.Position = camera.Transform.Position + (camera.Transform.Forward * distance);
-            rectangle.Rotation = camera.Transform.Rotation;
+            if (rectangle.Rotation != camera.Transform.Rotation)
+                rectangle.Rotation = camera.Transform.Rotation;
             rectangle.LocalScale = new Vector3(unitsPerPixel * ScaleFactor);
         }
         else
         {
             rectangle.LocalPosition = new Vector3(PixelSize / 2, 0);
-            (rectangle.LocalRotation, rectangle.LocalScale) = (Quaternion.Identity, new Vector3(ScaleFactor));
+            if (rectangle.LocalRotation != Quaternion.Identity)
+                rectangle.LocalRotation = Quaternion.Identity;
+            rectangle.LocalScale = new Vector3(ScaleFactor);
         }
+    }
+
+    private void Refit()
+    {
+        if (IsActiveAndEnabled)
+            FitToPicture();
+        FrameLoop.RequestRedraw();
     }
 
     protected override void OnEnabled()

@@ -38,10 +38,12 @@ internal static class CanvasUpdates
     /// <summary>Runs the layout phase's work now, as the frame would.</summary>
     internal static void Run()
     {
-        if (s_screenChanged)
+        // Canvases in front of a camera follow it as it moves; the others only the screen's size.
+        var screenChanged = s_screenChanged;
+        s_screenChanged = false;
+        foreach (var canvas in s_canvases)
         {
-            s_screenChanged = false;
-            foreach (var canvas in s_canvases)
+            if (screenChanged || canvas.DrawingCamera is not null)
                 canvas.FitToPicture();
         }
 

@@ -118,11 +118,56 @@ public sealed class CanvasTests : DrawingTest
         Assert.Equal(calls + 3, Drawing.DrawCalls);
     }
 
+    [Fact]
+    public void A_graphic_that_paints_itself_draws_from_its_top_left_corner_downwards()
+    {
+        var canvas = CreateCanvas();
+        Place<Stripe>(canvas.Owner, new Rect(10, 10, 40, 20));
+
+        var frame = Draw();
+
+        // The stripe is the top quarter of the rectangle, whatever way up the screen is.
+        Assert.Equal(Red, frame.GetPixel(20, 27));
+        Assert.Equal(Black, frame.GetPixel(20, 22));
+    }
+
+    [Fact]
+    public void A_camera_canvas_stands_in_front_of_its_camera_and_draws_after_the_world()
+    {
+        var camera = new SceneObject("Camera").Add<Camera>(camera => (camera.OrthographicSize, camera.BackgroundColor) = (6, Color.Black));
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        Sprites.Square(Vector3.Zero, color: new Color(0, 0, 1));
+        var canvas = CreateCanvas();
+        (canvas.RenderMode, canvas.WorldCamera, canvas.PlaneDistance) = (CanvasRenderMode.ScreenSpaceCamera, camera, 5);
+        Place<Image>(canvas.Owner, new Rect(100, 60, 5, 5), image => image.Color = new Color(1, 0, 0));
+
+        var frame = Draw();
+
+        Assert.Equal(Red, frame.GetPixel(101, 61));
+        Assert.Equal(new Color32(0, 0, 255), frame.GetPixel(97, 57));
+        Assert.Equal(new Vector3(0, 0, -5), canvas.Transform.Position);
+
+        // 12 world units over 120 pixels.
+        Assert.Equal(0.1f, canvas.Transform.LocalScale.X, 5);
+    }
+
     private static SceneObject Stretched(string name, SceneObject parent)
     {
         var target = new SceneObject(name, parent);
         target.Add<RectangleTransform>().Stretch();
         return target;
+    }
+
+    /// <summary>Paints a red band over the top quarter of its rectangle.</summary>
+    private sealed class Stripe : Graphic
+    {
+        protected internal override bool PaintsItself => true;
+
+        protected internal override void OnPaint(SkiaSharp.SKCanvas canvas, float alpha)
+        {
+            using var paint = new SkiaSharp.SKPaint { Color = SkiaSharp.SKColors.Red };
+            canvas.DrawRect(0, 0, RectTransform.Width, RectTransform.Height / 4, paint);
+        }
     }
 
     /// <summary>Keeps only the blue of each vertex, and counts the meshes it saw.</summary>

@@ -106,6 +106,36 @@ public sealed class MaterialTests : DrawingTest
         Assert.True(shared.IsAlive);
     }
 
+    [Fact]
+    public void The_packaged_shaders_compile_and_a_rounded_rectangle_leaves_its_corners_out()
+    {
+        Assert.NotNull(Shader.Find("ImageAdjust"));
+        var material = new Material(Shader.Find("RoundRectangle")!);
+        material.SetVector("_RectSize", new Vector4(60, 40, 0, 0));
+        foreach (var corner in (string[])["_RadiusTL", "_RadiusTR", "_RadiusBL", "_RadiusBR"])
+            material.SetFloat(corner, 10);
+        material.SetFloat("_OutSide", 0);
+        var canvas = CreateCanvas();
+        Place<Image>(canvas.Owner, new Rect(0, 0, 60, 40), image => (image.Material, image.Color) = (material, new Color(1, 0, 0)));
+
+        var frame = Draw();
+
+        Assert.Equal(Black, frame.GetPixel(1, 1));
+        Assert.Equal(Black, frame.GetPixel(58, 38));
+        Assert.Equal(Red, frame.GetPixel(30, 20));
+        Assert.Equal(Red, frame.GetPixel(30, 1));
+        Assert.Equal(Red, frame.GetPixel(5, 5));
+    }
+
+    [Theory]
+    [InlineData("../secrets")]
+    [InlineData("Missing")]
+    public void A_shader_outside_the_package_or_missing_from_it_is_not_found(string name)
+    {
+        Assert.Null(Shader.Find(name));
+        Assert.Contains(Logged.Lines, line => line.Contains($"Shader \"{name}\""));
+    }
+
     /// <summary>Draws its graphic with a blue copy of the material it is given.</summary>
     private sealed class Recolour : Component, IMaterialModifier
     {
