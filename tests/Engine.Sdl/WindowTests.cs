@@ -25,6 +25,26 @@ public sealed class WindowTests : EngineTest
     }
 
     [Fact]
+    public void The_desktop_run_without_a_display_writes_one_line_and_fails()
+    {
+        XServer.SetDisplay(":0.9999");
+        var errors = new StringWriter();
+        var formerErrors = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(1, DesktopWindow.Run(Application.Setup, new WindowOptions()));
+        }
+        finally
+        {
+            Console.SetError(formerErrors);
+        }
+
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--headless", line);
+    }
+
+    [Fact]
     public void The_window_stands_upright_fits_the_display_and_shows_what_is_drawn()
     {
         Open();
@@ -155,6 +175,7 @@ public sealed class WindowTests : EngineTest
 
     private SKBitmap Screenshot()
     {
+        XServer.Require("import", "imagemagick");
         var file = Path.Combine(CreateFolder("shots"), "window.png");
         _x.Run("import", $"-window {WindowId()} {file}");
         var shot = SKBitmap.Decode(file);

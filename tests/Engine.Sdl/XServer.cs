@@ -87,6 +87,13 @@ internal sealed partial class XServer : IDisposable
             _ = SetEnvironment("DISPLAY", display, 1);
     }
 
+    /// <summary>Skips the test when a tool that it needs is not installed.</summary>
+    public static void Require(string tool, string package)
+    {
+        if (FindTool(tool) is null)
+            Assert.Skip($"{tool} is not installed, so this cannot be tried; install the {package} package.");
+    }
+
     private static string? FindTool(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Select(folder => Path.Combine(folder, name)).FirstOrDefault(File.Exists);
 

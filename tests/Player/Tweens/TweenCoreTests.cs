@@ -154,12 +154,13 @@ public sealed class TweenCoreTests : EngineTest
     [Fact]
     public void A_tween_without_a_target_does_nothing()
     {
-        var tween = Move();
-        tween.Target = null;
+        var tween = Create<RectMoveTween>(tween => tween.endValue = Vector2.One);
+        tween.OnStartEvent.Add(() => _heard.Add("start"));
         tween.Play();
         tween.ApplyEndValue();
-        Advance(0.3);
+        Advance(0.5);
         Assert.Empty(_heard);
+        Assert.Null(tween.Target);
         Assert.Equal(Vector3.Zero, tween.Transform.LocalPosition);
     }
 

@@ -128,6 +128,9 @@ public abstract class TweenGoCore : Component, ITweenGoControl
     {
         var owned = Owned;
         owned?.Pause();
+
+        // An enclosing group may play the tween before the tween's own creation has looked for its target.
+        InitTarget();
         if (!HasValidTarget())
             return;
 
