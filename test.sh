@@ -3,7 +3,7 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-NIMBO_MORE_PACKAGES="xvfb xdotool ${NIMBO_MORE_PACKAGES:-}" ./build.sh
+NIMBO_MORE_PACKAGES="xvfb xdotool imagemagick ${NIMBO_MORE_PACKAGES:-}" ./build.sh
 
 echo "Testing ..." >&2
 # Exit code 8 means that a test project has no tests yet, which is no failure.

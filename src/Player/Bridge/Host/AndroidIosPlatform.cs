@@ -64,7 +64,7 @@ public sealed partial class AndroidIosPlatform : Component
 
     public void SetToLandscape()
     {
-        Screen.Orientation = ScreenOrientation.LandscapeLeft;
+        Screen.Orientation = ScreenOrientation.Landscape;
         StartRoutine(LogResolution());
     }
 

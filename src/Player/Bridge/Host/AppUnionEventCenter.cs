@@ -11,6 +11,9 @@ public static class AppUnionEventCenter
     public const string AppEngineFrame = "AppEngineFrame";
     public const string AppScreenSize = "AppScreenSize";
 
+    // The host's full-screen modes run from 0 to 3; only the last one keeps a window.
+    private const int WindowedMode = 3;
+
     public static bool Initialized { get; private set; }
 
     /// <summary>Registers the display handlers, once a process.</summary>
@@ -39,25 +42,28 @@ public static class AppUnionEventCenter
         FrameLoop.TargetFrameRate = int.Parse(text, CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Takes "fullScreen", or "width*height" with an optional third part, the full-screen mode from 0 to 3.</summary>
+    /// <summary>
+    /// Takes "fullScreen", or "width*height" with an optional third part, the full-screen mode from 0 to 3, where 3 is
+    /// a window and the others fill the display.
+    /// </summary>
     private static void OnScreenSize(string text)
     {
         GameLog.Log("SetScreenSize: " + text);
-        var (width, height, mode) = (-1, -1, FullScreenMode.FullScreenWindow);
+        var (width, height, fullScreen) = (-1, -1, true);
         if (string.Equals(text, "fullScreen", StringComparison.OrdinalIgnoreCase))
         {
-            (width, height) = (Screen.NativeWidth, Screen.NativeHeight);
+            (width, height) = (Screen.Width, Screen.Height);
         }
         else
         {
             var parts = text.Split('*');
             if (parts.Length >= 2)
                 (width, height) = TryParse(parts[0]) is { } w && TryParse(parts[1]) is { } h ? (w, h) : (-1, -1);
-            if (parts.Length >= 3 && TryParse(parts[2]) is >= 0 and <= 3 and var chosen)
-                mode = (FullScreenMode)chosen;
+            if (parts.Length >= 3 && TryParse(parts[2]) is >= 0 and <= 3 and var mode)
+                fullScreen = mode != WindowedMode;
         }
 
-        Screen.SetResolution(width, height, mode);
+        Screen.SetResolution(width, height, fullScreen);
         GameLog.LogFormat(width > height ? "检测到横屏设备，已切换为全屏模式: {0}x{1}" : "检测到竖屏设备，已切换为全屏模式: {0}x{1}",
             GameLog.NormalTag, width, height);
     }

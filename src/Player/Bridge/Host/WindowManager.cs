@@ -14,13 +14,13 @@ public sealed class WindowManager : PersistentSingleton<WindowManager>
     public void MaximizeAndTopmost()
     {
         GameLog.Log(LOG_PREFIX + "触发: MaximizeAndTopmost (非 Windows 平台，仅应用全屏切换)");
-        Screen.FullScreen = true;
+        Screen.IsFullScreen = true;
     }
 
     public void RestoreWindow()
     {
         GameLog.Log(LOG_PREFIX + "触发: RestoreWindow (非 Windows 平台，仅应用全屏切换)");
-        Screen.FullScreen = false;
+        Screen.IsFullScreen = false;
     }
 
     protected override void OnInstalled() => GameLog.Log(LOG_PREFIX + "初始化中...");

@@ -10,9 +10,12 @@ internal sealed class FreeList<T>(Func<T> create, int capacity = 10, int maxFree
     public T Take() => _free.TryPop(out var item) ? item : create();
 
     /// <summary>Keeps an item for reuse, or drops it when enough are free already.</summary>
-    public void Keep(T item)
+    public bool Keep(T item)
     {
-        if (_free.Count < maxFree)
-            _free.Push(item);
+        if (_free.Count >= maxFree)
+            return false;
+
+        _free.Push(item);
+        return true;
     }
 }

@@ -10,19 +10,29 @@ public sealed class HostBridgeTests : EngineTest
     private string?[] Quits => Host.ArgumentsOf("NIMBO_CALL_quit");
 
     [Theory]
-    [InlineData("1080*1920", 1080, 1920, FullScreenMode.FullScreenWindow, "竖屏")]
-    [InlineData("800*600*2", 800, 600, FullScreenMode.MaximizedWindow, "横屏")]
-    [InlineData("800*600*7", 800, 600, FullScreenMode.FullScreenWindow, "横屏")]
-    [InlineData("800*600*x", 800, 600, FullScreenMode.FullScreenWindow, "横屏")]
-    [InlineData("800*abc", -1, -1, FullScreenMode.FullScreenWindow, "竖屏")]
-    [InlineData("800", -1, -1, FullScreenMode.FullScreenWindow, "竖屏")]
-    [InlineData("FULLSCREEN", 720, 1280, FullScreenMode.FullScreenWindow, "竖屏")]
-    public void The_host_asks_for_a_screen_size_through_the_bus(string size, int width, int height, FullScreenMode mode, string kind)
+    [InlineData("1080*1920", 1080, 1920, true, "竖屏")]
+    [InlineData("800*600*2", 800, 600, true, "横屏")]
+    [InlineData("800*600*3", 800, 600, false, "横屏")]
+    [InlineData("800*600*7", 800, 600, true, "横屏")]
+    [InlineData("800*600*x", 800, 600, true, "横屏")]
+    [InlineData("FULLSCREEN", 720, 1280, true, "竖屏")]
+    public void The_host_asks_for_a_screen_size_through_the_bus(string size, int width, int height, bool fullScreen, string kind)
     {
         Messages.Send("OriginCross", "AppCall", $"[\"AppScreenSize\",\"{size}\"]");
 
-        Assert.Equal((width, height, mode), (Screen.Request.Width, Screen.Request.Height, Screen.Request.Mode));
+        Assert.Equal((width, height, fullScreen), (Screen.Width, Screen.Height, Screen.IsFullScreen));
         Assert.Contains($"[Normal] 检测到{kind}设备，已切换为全屏模式: {width}x{height}", Logged.Lines);
+    }
+
+    [Theory]
+    [InlineData("800*abc")]
+    [InlineData("800")]
+    public void A_screen_size_that_does_not_parse_is_ignored(string size)
+    {
+        Messages.Send("OriginCross", "AppCall", $"[\"AppScreenSize\",\"{size}\"]");
+
+        Assert.Equal((720, 1280), (Screen.Width, Screen.Height));
+        Assert.Contains("[Normal] 检测到竖屏设备，已切换为全屏模式: -1x-1", Logged.Lines);
     }
 
     [Theory]
@@ -119,7 +129,7 @@ public sealed class HostBridgeTests : EngineTest
     [Fact]
     public void A_quit_proxy_holds_the_quit_until_it_lets_it_through_and_the_screen_turns_portrait_either_way()
     {
-        Screen.Orientation = ScreenOrientation.LandscapeLeft;
+        Screen.Orientation = ScreenOrientation.Landscape;
         string? held = null;
         void Proxy(string message) => held = message;
         AndroidIosPlatform.OnQuitProxy += Proxy;
@@ -206,7 +216,7 @@ public sealed class HostBridgeTests : EngineTest
         Assert.Equal("http://backend", AndroidIosPlatform.DomainAddr);
         Assert.Equal("k", EntranceParams.RequireSceneAbKey);
         Assert.False(Log.Enabled);
-        Assert.Equal(ScreenOrientation.LandscapeLeft, Screen.Orientation);
+        Assert.Equal(ScreenOrientation.Landscape, Screen.Orientation);
     }
 
     [Fact]
