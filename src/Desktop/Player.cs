@@ -27,7 +27,7 @@ internal static class Player
 
         Application.Launch();
         if (options.Size is var (width, height))
-            Screen.SetResolution(width, height, FullScreenMode.Windowed);
+            Screen.SetResolution(width, height, fullScreen: false);
         BringUpServices(options);
         if (options.Stdio)
             HostInput.Start(Console.OpenStandardInput());
@@ -50,7 +50,11 @@ internal static class Player
             new SceneObject(nameof(TcpServerSingleton)).Add<TcpServerSingleton>();
 
         // Without an entrance scene the host can still reach the bridge.
-        if (Scenes.Loaded.Count == 0)
+        if (Scenes.BuildList.Count > 0)
+        {
+            Scenes.Load(0);
+        }
+        else
         {
             Log.Warning("The package has no entrance scene: only the host bridge is up.");
             new SceneObject("OriginCross").Add<AndroidIosPlatform>();
