@@ -2,6 +2,8 @@ using Nimbo.Engine.Bundles;
 
 namespace Nimbo.Pack.Tests;
 
+/// <summary>Packing registers the game's types, so each test has statics of its own.</summary>
+[TestIsolation.Isolated]
 public sealed class PackTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
@@ -57,6 +59,10 @@ public sealed class PackTests : IDisposable
         { "game.json", SmallGame.Description.Replace("ui/common.ab", "ui/absent.ab"), "game.json", 4, "The pack ui/absent.ab has no files" },
         { "game.json", SmallGame.Description.Replace("\"from\"", "\"dependencies\": [\"bold.ab\"], \"from\""), "game.json", 5, "The shared bundle fonts/round.ab depends on bold.ab" },
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": [ ] }", "game.json", 2, "The description cannot be read" },
+        { "scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }", "scenes/Tiny.scene", 2, "a component on \"A\": there is no type \"Spinnr\"" },
+        { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\",\n\n \"components\": [ { \"type\": \"Spinner\", \"speed\": 2 } ] } ] }", "scenes/Tiny.scene", 3, "Spinner has no field \"speed\"" },
+        { "templates/Card.template", "{ \"name\": \"Card\", \"children\": [ { \"template\": \"Missing\" } ] }", "templates/Card.template", 1, "\"template\": there is no Template named \"Missing\"" },
+        { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Pad\", \"pressed\": [ { \"target\": \"@.\", \"method\": \"Shout\" } ] } ] } ] }", "scenes/Tiny.scene", 1, "Pad.pressed[0] on \"A\": the listener's method Shout does not exist" },
     };
 
     [Theory]

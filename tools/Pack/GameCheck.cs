@@ -16,9 +16,6 @@ internal static class GameCheck
         if (!game.Files.Contains(game.ScenePath))
             throw game.ErrorAt(game.Scene, $"There is no scene file {game.ScenePath} for the scene {game.Scene}.");
 
-        if (game.FilesIn(GameFolder.CodeFolder).Count(file => file.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) > 1)
-            throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The code folder holds more than one module; a game has one.");
-
         foreach (var route in description.Packs.Values.SelectMany(routes => routes))
         {
             if (!SafePath.IsRelative(route) || !route.EndsWith(".ab", StringComparison.Ordinal))
@@ -48,6 +45,21 @@ internal static class GameCheck
             {
                 throw new PackError(game.FullPath(file), error.LineNumber, $"This is no valid JSON: {Plain(error.Message)}");
             }
+        }
+
+        // Read every scene, template and settings file as the player will, against the game's own files.
+        var library = Resources.OpenFolder(game.Root, $"the game {game.Scene}");
+        try
+        {
+            foreach (var file in game.Files.Where(file => GameFolder.IsData(file) && !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
+            {
+                if (DataFiles.Validate(file, File.ReadAllText(game.FullPath(file)), library) is [var first, ..])
+                    throw new PackError(game.FullPath(first.File), first.Line, first.Message);
+            }
+        }
+        finally
+        {
+            library.Close(destroyAssets: true);
         }
     }
 

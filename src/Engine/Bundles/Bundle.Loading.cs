@@ -102,6 +102,8 @@ public sealed partial class Bundle
         reason = null;
         var bundle = new Bundle(archive, source);
         s_loaded.Add(bundle);
+        if (bundle.IsSceneBundle)
+            SceneSources.Add(bundle);
         return bundle;
     }
 
