@@ -84,6 +84,26 @@ public sealed class PackTests : IDisposable
     }
 
     [Fact]
+    public void The_program_says_what_is_wrong_on_one_line_and_fails()
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+        game.Write("scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }");
+        var key = Path.Combine(_folder.Path, "key.pem");
+        File.WriteAllText(key, _key.ToPrivatePem());
+        var assets = Path.Combine(_folder.Path, "assets");
+
+        var (status, _, errors) = SmallGame.RunPacker("pack", game.Root, "--out", assets, "--key", key);
+        Assert.Equal(1, status);
+        Assert.Equal($"{Path.Combine(game.Root, "scenes", "Tiny.scene")}(2): a component on \"A\": there is no type \"Spinnr\".", errors.Trim());
+        Assert.False(Directory.Exists(assets));
+
+        File.WriteAllText(key, _key.ToPublicPem());
+        (status, _, errors) = SmallGame.RunPacker("pack", game.Root, "--out", assets, "--key", key);
+        Assert.Equal(1, status);
+        Assert.Contains("signing needs the private key", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_key_command_makes_a_key_once_and_publishes_its_public_half()
     {
         var keys = Path.Combine(_folder.Path, ".keys");

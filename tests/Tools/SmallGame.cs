@@ -44,19 +44,28 @@ internal sealed class SmallGame
     {
         var keyFile = Path.Combine(Path.GetDirectoryName(Root)!, "signing.pem");
         File.WriteAllText(keyFile, key.ToPrivatePem());
+        var (status, output, errors) = RunPacker("pack", Root, "--out", root, "--key", keyFile);
+        return status == 0
+            ? Path.Combine(root, "1.0.0", "Android", "Tiny")
+            : throw new InvalidOperationException($"nimbo-pack failed with {status}: {errors}{output}");
+    }
+
+    /// <summary>Runs nimbo-pack with the arguments and gives its exit status and what it wrote.</summary>
+    public static (int Status, string Output, string Errors) RunPacker(params string[] arguments)
+    {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "nimbo-pack.exe" : "nimbo-pack"))
         {
-            ArgumentList = { "pack", Root, "--out", root, "--key", keyFile },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+
         using var packer = Process.Start(start)!;
-        var said = packer.StandardOutput.ReadToEndAsync();
-        var complaint = packer.StandardError.ReadToEnd();
+        var output = packer.StandardOutput.ReadToEndAsync();
+        var errors = packer.StandardError.ReadToEnd();
         packer.WaitForExit();
-        return packer.ExitCode == 0
-            ? Path.Combine(root, "1.0.0", "Android", "Tiny")
-            : throw new InvalidOperationException($"nimbo-pack failed with {packer.ExitCode}: {complaint}{said.Result}");
+        return (packer.ExitCode, output.Result, errors);
     }
 
     /// <summary>Packs the game into the asset server's tree under <paramref name="root"/>, as the program does.</summary>

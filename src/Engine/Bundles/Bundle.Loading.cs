@@ -11,7 +11,11 @@ public sealed partial class Bundle
     public static Bundle? LoadFromFile(string path, uint crc = 0) =>
         Admit(path, () => BundleArchive.Open(BundleArchive.OpenFile(path), BundleTrust.Key, crc), out _);
 
-    /// <inheritdoc cref="LoadFromFile"/>
+    /// <summary>
+    /// Loads and verifies a bundle held in memory. The bundle reads from the array itself, so it must not change while
+    /// the bundle is loaded.
+    /// </summary>
+    /// <returns>The bundle, or null (with a log line that says why) when it is refused.</returns>
     public static Bundle? LoadFromMemory(byte[] bytes, uint crc = 0) =>
         Admit(MemorySource, () => BundleArchive.Open(new MemoryStream(bytes, writable: false), BundleTrust.Key, crc), out _);
 
@@ -19,7 +23,7 @@ public sealed partial class Bundle
     public static LoadOperation<Bundle> LoadFromFileAsync(string path, uint crc = 0) =>
         LoadAsync(path, progress => BundleArchive.Open(BundleArchive.OpenFile(path), BundleTrust.Key, crc, progress));
 
-    /// <inheritdoc cref="LoadFromFileAsync"/>
+    /// <summary>Verifies a bundle held in memory off the main thread; the load completes on it. The array must not change.</summary>
     public static LoadOperation<Bundle> LoadFromMemoryAsync(byte[] bytes, uint crc = 0) =>
         LoadAsync(MemorySource, progress => BundleArchive.Open(new MemoryStream(bytes, writable: false), BundleTrust.Key, crc, progress));
 
