@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+using Newtonsoft.Json.Linq;
 using Nimbo.Engine.Bundles;
 
 namespace Nimbo.Pack.Tests;
@@ -35,7 +37,12 @@ public sealed class PackTests : IDisposable
 
         var platform = Path.Combine(_folder.Path, "package", "assets", "Android");
         Assert.True(File.Exists(Path.Combine(platform, "tiny", "tiny.sc.ab")));
-        Assert.True(File.Exists(Path.Combine(platform, "fonts", "round.ab")));
+        var font = File.ReadAllBytes(Path.Combine(platform, "fonts", "round.ab"));
+        var registry = JObject.Parse(File.ReadAllText(Path.Combine(_folder.Path, "package", "resources", FontRegistry.FileName)));
+        Assert.Equal(2, (int)registry["formatVersion"]!);
+        Assert.Equal(
+            $$"""[{"platform":"Android","consumer":"Tiny","path":"fonts/round.ab","sha256":"{{Convert.ToHexStringLower(SHA256.HashData(font))}}"}]""",
+            registry["entries"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     [Fact]

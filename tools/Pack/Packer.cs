@@ -10,7 +10,7 @@ namespace Nimbo.Pack;
 internal sealed class Packer(BundleKey key)
 {
     /// <summary>What one pack writes: the game's folder and, outside it, the shared bundles.</summary>
-    public sealed record Output(string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
+    public sealed record Output(string Scene, string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
 
     /// <exception cref="PackError">The game has a mistake; nothing has been written.</exception>
     public Output Pack(GameFolder game, PackTarget target)
@@ -58,7 +58,7 @@ internal sealed class Packer(BundleKey key)
         }
 
         files[$"{scene}.sc.ab"] = Sign(sceneBundle);
-        return new Output(target.GameFolder(game.Scene), files, sharedFiles);
+        return new Output(game.Scene, target.GameFolder(game.Scene), files, sharedFiles);
     }
 
     private static BundleDigest Digest(byte[] bundle)
