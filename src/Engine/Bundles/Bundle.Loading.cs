@@ -78,7 +78,7 @@ public sealed partial class Bundle
     }
 
     /// <summary>Enters an opened archive among the loaded bundles, or logs why it cannot be, and lets go of it.</summary>
-    private static Bundle? Admit(string source, Func<BundleArchive> open, out string? reason)
+    internal static Bundle? Admit(string source, Func<BundleArchive> open, out string? reason)
     {
         BundleArchive archive;
         try
