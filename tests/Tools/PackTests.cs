@@ -66,6 +66,7 @@ public sealed class PackTests : IDisposable
         { "game.json", SmallGame.Description.Replace("ui/common.ab", "ui/absent.ab"), "game.json", 4, "The pack ui/absent.ab has no files" },
         { "game.json", SmallGame.Description.Replace("\"from\"", "\"dependencies\": [\"bold.ab\"], \"from\""), "game.json", 5, "The shared bundle fonts/round.ab depends on bold.ab" },
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": [ ] }", "game.json", 2, "The description cannot be read" },
+        { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": { \"a\": [\"ui/common.ab\"],\n \"b\": [\"more/common.ab\"] } }", "game.json", 3, "The pack more/common.ab would be a bundle named common.ab, as the pack ui/common.ab is already" },
         { "scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }", "scenes/Tiny.scene", 2, "a component on \"A\": there is no type \"Spinnr\"" },
         { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\",\n\n \"components\": [ { \"type\": \"Spinner\", \"speed\": 2 } ] } ] }", "scenes/Tiny.scene", 3, "Spinner has no field \"speed\"" },
         { "templates/Card.template", "{ \"name\": \"Card\", \"children\": [ { \"template\": \"Missing\" } ] }", "templates/Card.template", 1, "\"template\": there is no Template named \"Missing\"" },

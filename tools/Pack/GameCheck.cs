@@ -16,6 +16,21 @@ internal static class GameCheck
         if (!game.Files.Contains(game.ScenePath))
             throw game.ErrorAt(game.Scene, $"There is no scene file {game.ScenePath} for the scene {game.Scene}.");
 
+        // The player loads one bundle of a name at a time, so no two bundles of a game may share one.
+        var scene = game.Scene.ToLowerInvariant();
+        var names = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        {
+            [$"{scene}.conf.ab"] = "the dependency configuration",
+            [$"{scene}.sc.ab"] = "the scene bundle",
+        };
+        foreach (var route in description.Packs.Values.SelectMany(routes => routes).Distinct(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(route);
+            if (names.TryGetValue(name, out var taken))
+                throw game.ErrorAt(route, $"The pack {route} would be a bundle named {name}, as {taken} is already.");
+            names[name] = $"the pack {route}";
+        }
+
         foreach (var route in description.Packs.Values.SelectMany(routes => routes))
         {
             if (!SafePath.IsRelative(route) || !route.EndsWith(".ab", StringComparison.Ordinal))
