@@ -57,6 +57,7 @@ internal static class Drawing
 
         CanvasUpdates.Run();
         DrawIntoTexture(camera, camera.TargetTexture);
+        FrameLoop.RequestRedraw();
     }
 
     private static void DrawFrame()

@@ -69,7 +69,10 @@ public sealed class CanvasTests : DrawingTest
     public void A_still_frame_draws_nothing_and_allocates_nothing()
     {
         var canvas = CreateCanvas();
-        Place<Image>(canvas.Owner, new Rect(0, 0, 50, 50));
+        var target = new RenderTexture(20, 20);
+        Place<RawImage>(canvas.Owner, new Rect(0, 0, 50, 50), image => image.Texture = target);
+        new SceneObject("Camera").Add<Camera>(camera => camera.TargetTexture = target).Transform.Position = new Vector3(0, 0, -10);
+        Rendering.Sprites.Square(Vector3.Zero);
         Draw();
         Frames(3);
         var presented = Surface.FramesPresented;
