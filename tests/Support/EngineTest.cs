@@ -32,6 +32,9 @@ public abstract partial class EngineTest : IDisposable
             Host = Host,
             Device = Device,
             Time = Time,
+            SoftKeyboard = Keyboard,
+            HostWindow = HostFigures,
+            Haptics = Vibrator,
         });
 
         Scenes.Open(new Scene("Test"), [], SceneLoadMode.Single);

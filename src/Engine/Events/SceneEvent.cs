@@ -24,6 +24,8 @@ public class SceneEvent<T> : SceneEventBase
 {
     private Action<T>? _added;
 
+    internal override Type[] ArgumentTypes => [typeof(T)];
+
     public void Add(Action<T> listener) => _added += listener;
 
     public void Remove(Action<T> listener) => _added -= listener;
@@ -43,6 +45,8 @@ public class SceneEvent<T> : SceneEventBase
 public class SceneEvent<T1, T2> : SceneEventBase
 {
     private Action<T1, T2>? _added;
+
+    internal override Type[] ArgumentTypes => [typeof(T1), typeof(T2)];
 
     public void Add(Action<T1, T2> listener) => _added += listener;
 

@@ -3,7 +3,7 @@ namespace Nimbo.Engine;
 /// <summary>An event that scene files can wire listeners to. Those run first, then the ones added by code.</summary>
 public abstract class SceneEventBase
 {
-    private (EngineObject? Target, Action<object?[]> Call)[] _wired = [];
+    private WiredListener[] _wired = [];
 
     private protected SceneEventBase()
     {
@@ -12,15 +12,20 @@ public abstract class SceneEventBase
     /// <summary>How many listeners the scene file wired; those added by code do not count.</summary>
     public int WiredCount => _wired.Length;
 
+    internal IReadOnlyList<WiredListener> Wired => _wired;
+
+    /// <summary>The types of the arguments that the event passes to its listeners.</summary>
+    internal virtual Type[] ArgumentTypes => [];
+
     /// <summary>Adds a listener from a scene file. It gets the event's arguments, and is skipped once its target is destroyed.</summary>
-    internal void Wire(EngineObject? target, Action<object?[]> call) => _wired = [.. _wired, (target, call)];
+    internal void Wire(WiredListener listener) => _wired = [.. _wired, listener];
 
     private protected void RaiseWired(params object?[] arguments)
     {
-        foreach (var (target, call) in _wired)
+        foreach (var listener in _wired)
         {
-            if (target is not { IsDestroyed: true })
-                call(arguments);
+            if (listener.Target is not { IsDestroyed: true })
+                listener.Invoke(arguments);
         }
     }
 }

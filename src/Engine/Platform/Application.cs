@@ -14,6 +14,9 @@ public static class Application
 
     public static EngineSetup Setup => s_setup ?? throw new InvalidOperationException("The engine has not been initialised.");
 
+    /// <summary>Whether <see cref="Setup"/> is there; tools read data without an engine around them.</summary>
+    internal static bool IsInitialized => s_setup is not null;
+
     /// <inheritdoc cref="EngineSetup.DataFolder"/>
     public static string DataFolder => Setup.DataFolder;
 

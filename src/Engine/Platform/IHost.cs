@@ -5,4 +5,7 @@ public interface IHost
 {
     /// <summary>Calls a static method of one of the host's classes, with one text or with no argument.</summary>
     void Call(string className, string method, string? argument = null);
+
+    /// <summary>Whether the host has a class of this name. Calls to one that it lacks are not made.</summary>
+    bool Knows(string className) => true;
 }

@@ -16,11 +16,17 @@ public sealed class Scene
     /// <summary>The objects without a parent.</summary>
     public IReadOnlyList<SceneObject> Roots => RootList;
 
+    /// <summary>Whether the scene is one of <see cref="Scenes.Loaded"/>.</summary>
+    public bool IsLoaded => Scenes.Loaded.Contains(this);
+
     internal List<SceneObject> RootList { get; } = [];
+
+    /// <summary>The settings assets that the scene's file declares; they go with the scene.</summary>
+    internal IReadOnlyList<Asset> Assets { get; set; } = [];
 
     public override string ToString() => Name;
 
-    /// <summary>Destroys every object, also those that the dying ones create.</summary>
+    /// <summary>Destroys every object, also those that the dying ones create, and then the scene's own assets.</summary>
     internal void Clear()
     {
         HashSet<SceneObject> visited = [];
@@ -29,5 +35,9 @@ public sealed class Scene
             foreach (var root in roots.Where(root => root.Scene == this))
                 root.DestroyNow();
         }
+
+        foreach (var asset in Assets)
+            asset.DestroyNow();
+        Assets = [];
     }
 }

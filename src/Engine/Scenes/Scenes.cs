@@ -20,7 +20,40 @@ public static partial class Scenes
     /// <summary>Where the objects live that survive scene changes.</summary>
     internal static Scene Persistent { get; } = new("Persistent");
 
+    /// <summary>The loaded scene of this name, or null.</summary>
+    public static Scene? Find(string name) => s_loaded.FindLast(scene => scene.Name == name);
+
+    /// <summary>Makes a loaded scene the one that new objects go into.</summary>
+    public static bool SetActive(Scene scene)
+    {
+        if (!s_loaded.Contains(scene))
+            return false;
+
+        Active = scene;
+        return true;
+    }
+
+    /// <summary>Destroys a loaded scene's objects and assets. When it was the active scene, the last one loaded takes over.</summary>
+    /// <returns>False when the scene was not loaded.</returns>
+    public static bool Unload(Scene scene)
+    {
+        if (!s_loaded.Contains(scene))
+        {
+            Log.Error($"The scene \"{scene.Name}\" cannot be unloaded: it is not loaded.");
+            return false;
+        }
+
+        scene.Clear();
+        s_loaded.Remove(scene);
+        if (Active == scene)
+            Active = s_loaded.LastOrDefault() ?? new Scene("");
+        Guard.Each(SceneUnloaded, listener => listener(scene));
+        return true;
+    }
+
     internal static IEnumerable<SceneObject> AllRoots() => Holders().SelectMany(scene => scene.Roots);
+
+    internal static IEnumerable<Scene> Holders() => s_loaded.Prepend(Active).Prepend(Persistent).Distinct();
 
     /// <summary>Brings up a scene whose objects have been built dormant.</summary>
     internal static void Open(Scene scene, IReadOnlyList<SceneObject> roots, SceneLoadMode mode)
@@ -39,11 +72,10 @@ public static partial class Scenes
     /// <summary>Destroys every object, the persistent ones last so that services outlive their users.</summary>
     internal static void Shutdown()
     {
+        s_pending.Clear();
         UnloadAll();
         Persistent.Clear();
     }
-
-    private static IEnumerable<Scene> Holders() => s_loaded.Prepend(Active).Prepend(Persistent).Distinct();
 
     private static void UnloadAll()
     {

@@ -38,10 +38,13 @@ public sealed class BundleKey
 
     public string ToPrivatePem() => _key.ExportPkcs8PrivateKeyPem();
 
+    /// <summary>Signs a digest. The same digest gives the same signature, so the same content packs to the same bytes.</summary>
     internal byte[] Sign(ReadOnlySpan<byte> digest)
     {
+        ECParameters key;
         lock (_lock)
-            return _key.SignHash(digest);
+            key = _key.ExportExplicitParameters(includePrivateParameters: true);
+        return DeterministicSigner.Sign(key, digest);
     }
 
     internal bool Verifies(ReadOnlySpan<byte> digest, ReadOnlySpan<byte> signature)

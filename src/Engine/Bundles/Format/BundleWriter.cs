@@ -2,7 +2,7 @@ using System.IO.Compression;
 
 namespace Nimbo.Engine.Bundles;
 
-/// <summary>Packs files into a signed bundle. The same input gives the same bytes, all but those of the signature.</summary>
+/// <summary>Packs files into a signed bundle. The same input signed with the same key gives the same bytes.</summary>
 /// <param name="name">The name that the loaded bundle answers to, such as "hello.sc.ab".</param>
 public sealed class BundleWriter(string name)
 {
@@ -55,9 +55,15 @@ public sealed class BundleWriter(string name)
         if (output.Length > BundleFormat.MaxLength)
             throw new InvalidDataException($"The bundle {name} has {output.Length} bytes; at most {BundleFormat.MaxLength} are allowed.");
 
-        var digest = BundleDigest.Of(output);
-        output.Position = output.Length - BundleFormat.SignatureDigits;
-        output.Write(BundleFormat.FormatSignature(key.Sign(digest.Sha256)));
+        return Sign(output, key);
+    }
+
+    /// <summary>Fills in the signature of a zip archive whose comment is the marker followed by placeholder digits.</summary>
+    internal static BundleDigest Sign(Stream archive, BundleKey key)
+    {
+        var digest = BundleDigest.Of(archive);
+        archive.Position = archive.Length - BundleFormat.SignatureDigits;
+        archive.Write(BundleFormat.FormatSignature(key.Sign(digest.Sha256)));
         return digest;
     }
 

@@ -1,0 +1,124 @@
+using Nimbo.Engine.Bundles;
+
+namespace Nimbo.Engine;
+
+public sealed partial class Bundle
+{
+    private const string MemorySource = "memory";
+
+    /// <summary>Loads and verifies a bundle file on the calling thread. A <paramref name="crc"/> other than 0 must match.</summary>
+    /// <returns>The bundle, or null (with a log line that says why) when it is refused.</returns>
+    public static Bundle? LoadFromFile(string path, uint crc = 0) =>
+        Admit(path, () => BundleArchive.Open(BundleArchive.OpenFile(path), BundleTrust.Key, crc), out _);
+
+    /// <inheritdoc cref="LoadFromFile"/>
+    public static Bundle? LoadFromMemory(byte[] bytes, uint crc = 0) =>
+        Admit(MemorySource, () => BundleArchive.Open(new MemoryStream(bytes, writable: false), BundleTrust.Key, crc), out _);
+
+    /// <summary>Reads and verifies a bundle file off the main thread; the load completes on it.</summary>
+    public static LoadOperation<Bundle> LoadFromFileAsync(string path, uint crc = 0) =>
+        LoadAsync(path, progress => BundleArchive.Open(BundleArchive.OpenFile(path), BundleTrust.Key, crc, progress));
+
+    /// <inheritdoc cref="LoadFromFileAsync"/>
+    public static LoadOperation<Bundle> LoadFromMemoryAsync(byte[] bytes, uint crc = 0) =>
+        LoadAsync(MemorySource, progress => BundleArchive.Open(new MemoryStream(bytes, writable: false), BundleTrust.Key, crc, progress));
+
+    /// <summary>
+    /// Downloads a bundle into memory ("file://" addresses too) and loads it. The whole download may take up to
+    /// <paramref name="timeout"/>; by default it takes as long as it needs.
+    /// </summary>
+    public static LoadOperation<Bundle> LoadFromUrlAsync(string url, uint crc = 0, TimeSpan? timeout = null) =>
+        LoadAsync(url, progress =>
+        {
+            var bytes = BundleFetch.Download(url, timeout, fraction => progress(fraction * 0.9f));
+            return BundleArchive.Open(bytes, BundleTrust.Key, crc, fraction => progress(0.9f + (fraction * 0.1f)));
+        });
+
+    /// <summary>
+    /// Loads a bundle through the versioned download cache: from the copy of that version when there is a sound one,
+    /// otherwise downloaded into the cache first. A cache that cannot be written to still serves its copies. The
+    /// <paramref name="version"/> is 32 hexadecimal digits, as a bundle's version hash.
+    /// </summary>
+    public static LoadOperation<Bundle> LoadFromCacheAsync(string url, string version, uint crc = 0, TimeSpan? timeout = null)
+    {
+        if (!BundleCache.IsVersion(version))
+            return Refuse(url, $"its version {version} is not 32 hexadecimal digits");
+
+        var cache = BundleCache.Current;
+        return LoadAsync(url, progress => cache.Load(url, version.ToLowerInvariant(), crc, timeout, progress));
+    }
+
+    private static LoadOperation<Bundle> LoadAsync(string source, Func<Action<float>, BundleArchive> open)
+    {
+        var operation = new LoadOperation<Bundle>();
+        _ = Task.Run(() =>
+        {
+            BundleArchive? archive = null;
+            Exception? failure = null;
+            try
+            {
+                archive = open(operation.Report);
+            }
+            catch (Exception error)
+            {
+                failure = error;
+            }
+
+            MainThread.Post(() =>
+            {
+                var bundle = Admit(source, () => archive ?? throw failure!, out var reason);
+                operation.Complete(bundle, reason);
+            });
+        });
+        return operation;
+    }
+
+    /// <summary>Enters an opened archive among the loaded bundles, or logs why it cannot be, and lets go of it.</summary>
+    private static Bundle? Admit(string source, Func<BundleArchive> open, out string? reason)
+    {
+        BundleArchive archive;
+        try
+        {
+            archive = open();
+        }
+        catch (Exception error)
+        {
+            // Whatever went wrong, the caller hears of it: a load that never ends would hold its waiters for ever.
+            if (!IsRefusal(error))
+                Log.Exception(error);
+            reason = Describe(error);
+            Log.Error($"The bundle {source} was not loaded: {reason}.");
+            return null;
+        }
+
+        if (Find(archive.Manifest.Name) is { } loaded)
+        {
+            archive.Dispose();
+            reason = $"a bundle named {loaded.Name} is loaded already, from {loaded.Source}";
+            Log.Error($"The bundle {source} was not loaded: {reason}.");
+            return null;
+        }
+
+        reason = null;
+        var bundle = new Bundle(archive, source);
+        s_loaded.Add(bundle);
+        return bundle;
+    }
+
+    private static LoadOperation<Bundle> Refuse(string source, string reason)
+    {
+        Log.Error($"The bundle {source} was not loaded: {reason}.");
+        return LoadOperation<Bundle>.Failed(reason);
+    }
+
+    private static bool IsRefusal(Exception error) =>
+        error is InvalidDataException or IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException
+            or NotSupportedException or ArgumentException;
+
+    private static string Describe(Exception error) => error switch
+    {
+        FileNotFoundException or DirectoryNotFoundException => "there is no such file",
+        TaskCanceledException => "the download took too long",
+        _ => error.Message.TrimEnd('.'),
+    };
+}

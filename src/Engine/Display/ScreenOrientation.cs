@@ -1,0 +1,8 @@
+namespace Nimbo.Engine;
+
+/// <summary>Which way up the picture stands.</summary>
+public enum ScreenOrientation
+{
+    Portrait,
+    Landscape,
+}

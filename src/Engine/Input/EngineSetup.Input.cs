@@ -1,0 +1,12 @@
+namespace Nimbo.Engine;
+
+public sealed partial record EngineSetup
+{
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
+    public ISoftKeyboard SoftKeyboard { get; init; } = NoSoftKeyboard.Instance;
+
+    public IHostWindow HostWindow { get; init; } = NoHostWindow.Instance;
+
+    public IHaptics Haptics { get; init; } = NoHaptics.Instance;
+}

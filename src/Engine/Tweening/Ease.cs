@@ -1,0 +1,51 @@
+namespace Nimbo.Engine;
+
+/// <summary>The shape of a tween's progress. The numbers are those that hosts send, so they never change.</summary>
+public enum Ease
+{
+    /// <summary>The engine's default curve, <see cref="OutQuad"/>.</summary>
+    Unset = 0,
+    Linear = 1,
+    InSine = 2,
+    OutSine = 3,
+    InOutSine = 4,
+    InQuad = 5,
+    OutQuad = 6,
+    InOutQuad = 7,
+    InCubic = 8,
+    OutCubic = 9,
+    InOutCubic = 10,
+    InQuart = 11,
+    OutQuart = 12,
+    InOutQuart = 13,
+    InQuint = 14,
+    OutQuint = 15,
+    InOutQuint = 16,
+    InExpo = 17,
+    OutExpo = 18,
+    InOutExpo = 19,
+    InCirc = 20,
+    OutCirc = 21,
+    InOutCirc = 22,
+    InElastic = 23,
+    OutElastic = 24,
+    InOutElastic = 25,
+    InBack = 26,
+    OutBack = 27,
+    InOutBack = 28,
+    InBounce = 29,
+    OutBounce = 30,
+    InOutBounce = 31,
+
+    /// <summary>Runs to the end, back to the start and to the end again, at an even pace.</summary>
+    Flash = 32,
+
+    /// <summary>As <see cref="Flash"/>, each stroke starting slowly.</summary>
+    InFlash = 33,
+
+    /// <summary>As <see cref="Flash"/>, each stroke ending slowly.</summary>
+    OutFlash = 34,
+
+    /// <summary>As <see cref="Flash"/>, each stroke starting and ending slowly.</summary>
+    InOutFlash = 35,
+}

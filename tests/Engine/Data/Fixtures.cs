@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Nimbo.Engine.Tests.Data;
+
+public enum Speed
+{
+    Slow,
+    Fast,
+}
+
+public sealed class Panel : Component
+{
+    public string title = "";
+    public int count;
+    public Speed speed;
+    public Vector2 size;
+    public Color tint;
+    public Label? label;
+    public SceneObject? target;
+    public List<Label> labels = [];
+    public SceneEvent<string> clicked = new();
+    public Node? tree;
+    public IShape? shape;
+    public Steps? steps;
+    public Template? prefab;
+    public TextAsset? text;
+
+    [FormerName("caption")]
+    public string heading = "";
+
+    [Setting]
+    private float _delay = 1;
+
+    public float Delay => _delay;
+
+    /// <summary>What the panel saw of its references when it was created.</summary>
+    public string SeenAtCreation { get; private set; } = "";
+
+    protected override void OnCreated() => SeenAtCreation = $"{label?.Name ?? "none"} {label?.text ?? "-"}";
+}
+
+public sealed class Label : Component
+{
+    public string text = "";
+
+    public List<string> Heard { get; } = [];
+
+    public void Say(string word) => Heard.Add(word);
+
+    public void Ping() => Heard.Add("ping");
+}
+
+[Requires<Label>]
+public sealed class Badge : Component
+{
+    public int level;
+}
+
+public sealed class Node
+{
+    public string name = "";
+    public List<Node> next = [];
+}
+
+public interface IShape
+{
+    float Area { get; }
+}
+
+public sealed class Square : IShape
+{
+    public float side;
+
+    public float Area => side * side;
+}
+
+public sealed class Circle : IShape
+{
+    public float radius;
+
+    public float Area => MathF.PI * radius * radius;
+}
+
+public sealed class Steps : SettingsAsset
+{
+    public SceneObject? target;
+    public List<Steps> then = [];
+
+    public int Announced { get; private set; }
+
+    protected override void OnCreated() => Announced++;
+}

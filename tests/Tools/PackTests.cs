@@ -1,0 +1,105 @@
+using Nimbo.Engine.Bundles;
+
+namespace Nimbo.Pack.Tests;
+
+public sealed class PackTests : IDisposable
+{
+    private readonly TemporaryFolder _folder = new();
+    private readonly BundleKey _key = BundleKey.Generate();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_game_packs_into_the_asset_servers_tree()
+    {
+        var output = new SmallGame(_folder.Create("Tiny")).PackInto(_folder.Create("assets"), _key, hotfix: 3);
+
+        var platform = Path.Combine(_folder.Path, "assets", "1.0.0.3", "Android");
+        Assert.Equal(Path.Combine(platform, "Tiny"), output.GameFolder);
+        Assert.Equal(
+            ["tiny.conf.ab", "tiny.sc.ab", "tinygame.dl.ab", "ui/common.ab"],
+            Directory.GetFiles(output.GameFolder, "*", SearchOption.AllDirectories)
+                .Select(file => Path.GetRelativePath(output.GameFolder, file).Replace('\\', '/')).Order(StringComparer.Ordinal));
+        Assert.True(File.Exists(Path.Combine(platform, "fonts", "round.ab")));
+    }
+
+    [Fact]
+    public void A_game_packs_into_the_app_package_under_its_lower_cased_name()
+    {
+        var game = GameFolder.Open(new SmallGame(_folder.Create("Tiny")).Root);
+        var target = PackTarget.Package(_folder.Create("package"));
+
+        OutputWriter.Write(new Packer(_key).Pack(game, target), target);
+
+        var platform = Path.Combine(_folder.Path, "package", "assets", "Android");
+        Assert.True(File.Exists(Path.Combine(platform, "tiny", "tiny.sc.ab")));
+        Assert.True(File.Exists(Path.Combine(platform, "fonts", "round.ab")));
+    }
+
+    [Fact]
+    public void The_same_input_packs_to_the_same_bytes()
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+
+        var first = Snapshot(game.PackInto(_folder.Create("first"), _key));
+        var second = Snapshot(game.PackInto(_folder.Create("second"), _key));
+        File.SetLastWriteTimeUtc(Path.Combine(game.Root, "texts", "hello.txt"), DateTime.UtcNow.AddDays(-3));
+        var third = Snapshot(game.PackInto(_folder.Create("second"), _key));
+
+        Assert.Equal(first, second);
+        Assert.Equal(first, third);
+    }
+
+    public static TheoryData<string, string, string, int, string> Mistakes => new()
+    {
+        { "scenes/Tiny.scene", "{ \"name\": \"Tiny\",\n  \"components\": [ }", "scenes/Tiny.scene", 2, "This is no valid JSON" },
+        { "game.json", SmallGame.Description.Replace("\"Tiny\"", "\"Missing\""), "game.json", 2, "There is no scene file scenes/Missing.scene" },
+        { "game.json", SmallGame.Description.Replace("ui/common.ab", "ui/absent.ab"), "game.json", 4, "The pack ui/absent.ab has no files" },
+        { "game.json", SmallGame.Description.Replace("\"from\"", "\"dependencies\": [\"bold.ab\"], \"from\""), "game.json", 5, "The shared bundle fonts/round.ab depends on bold.ab" },
+        { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": [ ] }", "game.json", 2, "The description cannot be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mistakes))]
+    public void A_mistake_fails_the_pack_with_its_file_and_line_and_leaves_the_earlier_output(
+        string file, string content, string culprit, int line, string sentence)
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+        var assets = _folder.Create("assets");
+        var before = Snapshot(game.PackInto(assets, _key));
+
+        game.Write(file, content);
+        var error = Assert.Throws<PackError>(() => game.PackInto(assets, _key));
+
+        Assert.Equal(Path.Combine(game.Root, culprit), error.File);
+        Assert.Equal(line, error.Line);
+        Assert.StartsWith(sentence, error.Sentence, StringComparison.Ordinal);
+        Assert.Equal(before, Snapshot(Path.Combine(assets, "1.0.0", "Android")));
+    }
+
+    [Fact]
+    public void The_key_command_makes_a_key_once_and_publishes_its_public_half()
+    {
+        var keys = Path.Combine(_folder.Path, ".keys");
+        var package = Path.Combine(_folder.Path, "package");
+
+        Assert.True(KeyFiles.Create(keys, package));
+        var first = File.ReadAllText(Path.Combine(keys, KeyFiles.PrivateFileName));
+        Assert.False(KeyFiles.Create(keys, package));
+
+        Assert.Equal(first, File.ReadAllText(Path.Combine(keys, KeyFiles.PrivateFileName)));
+        var published = File.ReadAllText(Path.Combine(package, BundleKey.PublicFileName));
+        Assert.Equal(BundleKey.FromPem(first).ToPublicPem(), published);
+        Assert.DoesNotContain("PRIVATE", published, StringComparison.Ordinal);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(keys, KeyFiles.PrivateFileName)));
+    }
+
+    private static Dictionary<string, string> Snapshot(Packer.Output output) => Snapshot(Path.GetDirectoryName(output.GameFolder)!);
+
+    /// <summary>Every file below the platform folder, by its path there, with its bytes.</summary>
+    private static Dictionary<string, string> Snapshot(string platformFolder) =>
+        Directory.GetFiles(platformFolder, "*", SearchOption.AllDirectories).ToDictionary(
+            file => Path.GetRelativePath(platformFolder, file),
+            file => Convert.ToHexString(File.ReadAllBytes(file)));
+}

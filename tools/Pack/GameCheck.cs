@@ -1,0 +1,56 @@
+using Newtonsoft.Json;
+using Nimbo.Engine;
+
+namespace Nimbo.Pack;
+
+/// <summary>
+/// The checks that stand in for an editor: whatever would fail to load in the player fails the pack instead, with the
+/// file, the line and a sentence that says what is wrong.
+/// </summary>
+internal static class GameCheck
+{
+    /// <exception cref="PackError">The first mistake found.</exception>
+    public static void Run(GameFolder game)
+    {
+        var description = game.Description;
+        if (!game.Files.Contains(game.ScenePath))
+            throw game.ErrorAt(game.Scene, $"There is no scene file {game.ScenePath} for the scene {game.Scene}.");
+
+        if (game.FilesIn(GameFolder.CodeFolder).Count(file => file.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) > 1)
+            throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The code folder holds more than one module; a game has one.");
+
+        foreach (var route in description.Packs.Values.SelectMany(routes => routes))
+        {
+            if (!SafePath.IsRelative(route) || !route.EndsWith(".ab", StringComparison.Ordinal))
+                throw game.ErrorAt(route, $"The pack route \"{route}\" must be a relative path that ends in \".ab\".");
+            if (!game.FilesIn(Packer.PackFolder(route)).Any())
+                throw game.ErrorAt(route, $"The pack {route} has no files: put them in the folder {Packer.PackFolder(route)}.");
+        }
+
+        var fonts = description.SharedFonts.Select(font => Path.GetFileName(font.Path)).ToHashSet(StringComparer.Ordinal);
+        foreach (var font in description.SharedFonts)
+        {
+            if (!SafePath.IsRelative(font.Path) || !font.Path.Contains('/', StringComparison.Ordinal))
+                throw game.ErrorAt(font.Path, $"The shared bundle path \"{font.Path}\" must be a relative path with a folder, such as fonts/{font.Path}.");
+            if (!SafePath.IsRelative(font.From) || !game.FilesIn(font.From).Any())
+                throw game.ErrorAt(font.From, $"The shared bundle {font.Path} is to be made of the folder {font.From}, which has no files.");
+            if (font.Dependencies?.FirstOrDefault(dependency => !fonts.Contains(dependency)) is { } missing)
+                throw game.ErrorAt(missing, $"The shared bundle {font.Path} depends on {missing}, which is no shared bundle of this game.");
+        }
+
+        foreach (var file in game.Files.Where(GameFolder.IsData))
+        {
+            try
+            {
+                GameFolder.ReadJson(game.FullPath(file));
+            }
+            catch (JsonReaderException error)
+            {
+                throw new PackError(game.FullPath(file), error.LineNumber, $"This is no valid JSON: {Plain(error.Message)}");
+            }
+        }
+    }
+
+    /// <summary>The reader's message without the position that the error gives on its own.</summary>
+    private static string Plain(string message) => message.Split(" Path '")[0].Split(", line ")[0].TrimEnd('.') + ".";
+}

@@ -1,0 +1,40 @@
+using Nimbo.Engine;
+
+namespace Nimbo.Pack;
+
+/// <summary>Writes what a pack made, replacing a game's folder whole: a reader sees the old folder or the new one.</summary>
+internal static class OutputWriter
+{
+    private const string StagingSuffix = ".packing";
+    private const string FormerSuffix = ".replaced";
+
+    public static void Write(Packer.Output output, PackTarget target)
+    {
+        var folder = output.GameFolder;
+        var staging = folder + StagingSuffix;
+        var former = folder + FormerSuffix;
+        DeleteIfThere(staging);
+        DeleteIfThere(former);
+
+        foreach (var (path, bytes) in output.GameFiles)
+        {
+            var file = Path.Combine(staging, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, bytes);
+        }
+
+        if (Directory.Exists(folder))
+            Directory.Move(folder, former);
+        Directory.Move(staging, folder);
+        DeleteIfThere(former);
+
+        foreach (var (path, bytes) in output.SharedFiles)
+            AtomicFile.Write(Path.Combine(target.PlatformFolder, path), bytes);
+    }
+
+    private static void DeleteIfThere(string folder)
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+}

@@ -1,0 +1,96 @@
+using Nimbo.Engine;
+using Nimbo.Engine.Bundles;
+
+namespace Nimbo.Pack;
+
+/// <summary>
+/// Turns a game's folder into its signed bundles. Everything is checked and packed before anything is written, and
+/// the game's folder is replaced whole, so a mistake leaves the earlier output as it was.
+/// </summary>
+internal sealed class Packer(BundleKey key)
+{
+    /// <summary>What one pack writes: the game's folder and, outside it, the shared bundles.</summary>
+    public sealed record Output(string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
+
+    /// <exception cref="PackError">The game has a mistake; nothing has been written.</exception>
+    public Output Pack(GameFolder game, PackTarget target)
+    {
+        GameCheck.Run(game);
+
+        var scene = game.Scene.ToLowerInvariant();
+        var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        var sharedFiles = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        var apart = new List<string> { GameFolder.CodeFolder, GameFolder.PacksFolder };
+
+        var module = Module(game);
+        if (module is { } code)
+            files[$"{code.Name.ToLowerInvariant()}.dl.ab"] = Sign(new BundleWriter($"{code.Name.ToLowerInvariant()}.dl.ab").AddAsset($"{code.Name}.dll.bytes", code.Bytes));
+
+        foreach (var (_, routes) in game.Description.Packs)
+        {
+            foreach (var route in routes.Where(route => !files.ContainsKey(route)))
+                files[route] = Sign(Gather(game, new BundleWriter(Path.GetFileName(route)), PackFolder(route)));
+        }
+
+        var shared = new List<DependencyConfiguration.SharedBundle>();
+        foreach (var font in game.Description.SharedFonts)
+        {
+            apart.Add(font.From);
+            var name = Path.GetFileName(font.Path);
+            var writer = Gather(game, new BundleWriter(name), font.From);
+            var bytes = writer.ToArray(key);
+            var assets = game.FilesIn(font.From).Select(file => file[(font.From.TrimEnd('/').Length + 1)..]).ToArray();
+            shared.Add(new(name, font.Path, bytes, Digest(bytes), assets, font.Dependencies ?? []));
+            sharedFiles[font.Path] = bytes;
+        }
+
+        files[$"{scene}.conf.ab"] = Sign(new BundleWriter($"{scene}.conf.ab")
+            .AddAsset($"{game.Scene}Config.json", DependencyConfiguration.Write(game, module?.Name, shared)));
+
+        var sceneBundle = new BundleWriter($"{scene}.sc.ab").AddScene(game.ScenePath, File.ReadAllBytes(game.FullPath(game.ScenePath)));
+        foreach (var file in game.Files.Where(file => file != game.ScenePath && !apart.Any(folder => IsIn(file, folder))))
+        {
+            if (file.EndsWith(GameFolder.SceneExtension, StringComparison.OrdinalIgnoreCase))
+                sceneBundle.AddScene(file, Opener(game, file));
+            else
+                sceneBundle.AddAsset(file, Opener(game, file));
+        }
+
+        files[$"{scene}.sc.ab"] = Sign(sceneBundle);
+        return new Output(target.GameFolder(game.Scene), files, sharedFiles);
+    }
+
+    private static BundleDigest Digest(byte[] bundle)
+    {
+        using var stream = new MemoryStream(bundle, writable: false);
+        return BundleDigest.Of(stream);
+    }
+
+    /// <summary>The folder whose files a required pack holds: packs/ui/common for the route ui/common.ab.</summary>
+    internal static string PackFolder(string route) => $"{GameFolder.PacksFolder}/{(route.EndsWith(".ab", StringComparison.Ordinal) ? route[..^3] : route)}";
+
+    private static bool IsIn(string file, string folder) => file.StartsWith(folder.TrimEnd('/') + "/", StringComparison.Ordinal);
+
+    private static Func<Stream> Opener(GameFolder game, string file) => () => File.OpenRead(game.FullPath(file));
+
+    /// <summary>Adds a folder's files as assets, named by their paths inside the folder.</summary>
+    private static BundleWriter Gather(GameFolder game, BundleWriter writer, string folder)
+    {
+        foreach (var file in game.FilesIn(folder))
+            writer.AddAsset(file[(folder.TrimEnd('/').Length + 1)..], Opener(game, file));
+        return writer;
+    }
+
+    private static (string Name, byte[] Bytes)? Module(GameFolder game)
+    {
+        var modules = game.FilesIn(GameFolder.CodeFolder).Where(file => file.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)).ToArray();
+        if (modules.Length == 0)
+            return null;
+
+        var bytes = File.ReadAllBytes(game.FullPath(modules[0]));
+        var name = ModuleImage.NameOf(bytes) ?? throw new PackError(game.FullPath(modules[0]), 0, "This file is no compiled module.");
+        return (name, bytes);
+    }
+
+    private byte[] Sign(BundleWriter writer) => writer.ToArray(key);
+}

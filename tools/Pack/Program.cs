@@ -1,0 +1,53 @@
+using System.CommandLine;
+using Nimbo.Engine.Bundles;
+using Nimbo.Pack;
+
+var game = new Argument<DirectoryInfo>("game") { Description = "The game's folder, with its game.json." };
+var output = new Option<DirectoryInfo?>("--out") { Description = "The asset server's root folder." };
+var package = new Option<DirectoryInfo?>("--package") { Description = "The app package's folder, instead of the asset server's tree." };
+var version = new Option<string>("--version") { Description = "The assets version.", DefaultValueFactory = _ => "1.0.0" };
+var hotfix = new Option<int?>("--hotfix") { Description = "The hotfix number, which puts the game under {version}.{hotfix}." };
+var key = new Option<FileInfo?>("--key") { Description = "The private signing key; by default .keys/bundle-key.pem." };
+
+var pack = new Command("pack", "Packs a game's folder into its signed bundles.") { game, output, package, version, hotfix, key };
+pack.SetAction(parsed =>
+{
+    var (into, server) = (parsed.GetValue(package), parsed.GetValue(output));
+    if ((into is null) == (server is null))
+        return Fail("Give either --out for the asset server's tree or --package for the app package.");
+
+    try
+    {
+        var target = into is not null
+            ? PackTarget.Package(into.FullName)
+            : PackTarget.Server(server!.FullName, parsed.GetRequiredValue(version), parsed.GetValue(hotfix));
+        var folder = GameFolder.Open(parsed.GetRequiredValue(game).FullName);
+        var made = new Packer(KeyFiles.Read(parsed.GetValue(key)?.FullName)).Pack(folder, target);
+        OutputWriter.Write(made, target);
+        Console.WriteLine($"Packed {folder.Scene} into {made.GameFolder}: {string.Join(", ", made.GameFiles.Keys)}.");
+        return 0;
+    }
+    catch (Exception error) when (error is PackError or InvalidDataException or ArgumentException or IOException or UnauthorizedAccessException)
+    {
+        return Fail(error.Message);
+    }
+});
+
+var keys = new Option<DirectoryInfo>("--keys") { Description = "Where the private key is kept.", DefaultValueFactory = _ => new(KeyFiles.KeysFolder) };
+var publicTo = new Option<DirectoryInfo>("--package") { Description = "The package folder that receives the public key.", DefaultValueFactory = _ => new("package") };
+var create = new Command("key", "Makes a development signing key unless there is one, and puts its public half into the package.") { keys, publicTo };
+create.SetAction(parsed =>
+{
+    var (keysFolder, packageFolder) = (parsed.GetRequiredValue(keys).FullName, parsed.GetRequiredValue(publicTo).FullName);
+    var made = KeyFiles.Create(keysFolder, packageFolder);
+    Console.WriteLine($"{(made ? "Made a new" : "Kept the")} signing key in {keysFolder}; its public half is in {Path.Combine(packageFolder, BundleKey.PublicFileName)}.");
+    return 0;
+});
+
+return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create }.Parse(args).Invoke();
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine(message);
+    return 1;
+}
