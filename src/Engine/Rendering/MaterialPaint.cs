@@ -47,7 +47,7 @@ internal sealed class MaterialPaint(Material material) : IDisposable
                 var chosen = block is not null && block.Values.TryGetTexture(property.Id, out var own) ? own : material.GetTexture(property.Id);
                 if (property.Name == "_MainTex" && texture is not null)
                     chosen = texture;
-                children[property.Name] = (chosen ?? Texture.White).Shader;
+                children[property.Name] = (chosen is { IsAlive: true } ? chosen : Texture.White).Shader;
                 continue;
             }
 

@@ -75,8 +75,12 @@ internal sealed class MeshBatch
 
         try
         {
+            // What was destroyed while still in use draws nothing, rather than from released memory.
             var (material, texture, block) = _key;
-            _paint.Shader = material!.PaintShader(texture, block);
+            if (material is not { IsAlive: true })
+                return;
+
+            _paint.Shader = material.PaintShader(texture is { IsAlive: true } ? texture : null, block);
             NativeVertices.Draw(_canvas, _positions.AsSpan(0, _vertexCount), _texture.AsSpan(0, _vertexCount), _colors.AsSpan(0, _vertexCount),
                 _indices.AsSpan(0, _indexCount), SKBlendMode.Modulate, _paint);
             DrawCalls++;

@@ -78,6 +78,7 @@ public abstract class Texture : Asset
     {
         _shader?.Dispose();
         (_shader, _shaderImage) = (null, null);
+        FrameLoop.RequestRedraw();
     }
 
     private void Change<T>(ref T setting, T value)
