@@ -42,6 +42,8 @@ public sealed class Mesh : Asset
     {
         if (triangles.Length % 3 != 0)
             throw new ArgumentException($"Mesh \"{Name}\": {triangles.Length} indices do not make whole triangles.", nameof(triangles));
+        if (Vertices.Length > MeshBatch.MaxVertices)
+            throw new ArgumentException($"Mesh \"{Name}\" has {Vertices.Length} vertices; at most {MeshBatch.MaxVertices} can be drawn.", nameof(triangles));
         if (triangles.Any(index => (uint)index >= (uint)Vertices.Length))
             throw new ArgumentException($"Mesh \"{Name}\": a triangle names a vertex beyond the {Vertices.Length} it has.", nameof(triangles));
 
