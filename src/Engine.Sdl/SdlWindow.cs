@@ -84,6 +84,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
     {
         Screen.Window = this;
         Screen.Surface = Surface;
+        Drawing.Surface = Surface;
         Input.Poll = _events.Pump;
         UpdateScreen();
     }
@@ -128,6 +129,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
         if (Screen.Window == this)
         {
             (Screen.Window, Screen.Surface, Input.Poll) = (null, null, null);
+            Drawing.Surface = null;
         }
 
         Surface.Dispose();
