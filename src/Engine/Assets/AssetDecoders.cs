@@ -16,6 +16,7 @@ internal static class AssetDecoders
         Register<SettingsAsset>(SettingsAsset.Extension, SettingsAsset.Decode);
         Register<Template>(Template.Extension, Template.Decode);
         Register<SceneAsset>(SceneAsset.Extension, static file => new SceneAsset(file));
+        RenderingAssets.Register();
     }
 
     /// <summary>
