@@ -17,6 +17,7 @@ internal static class AssetDecoders
         Register<Template>(Template.Extension, Template.Decode);
         Register<SceneAsset>(SceneAsset.Extension, static file => new SceneAsset(file));
         RenderingAssets.Register();
+        FontAsset.RegisterDecoders();
     }
 
     /// <summary>
