@@ -90,3 +90,8 @@ public sealed class Steps : SettingsAsset
 
     protected override void OnCreated() => Announced++;
 }
+
+public sealed class Exploding : Component
+{
+    public Exploding() => throw new InvalidOperationException("no parts");
+}

@@ -87,6 +87,7 @@ public sealed class ReadingTests : EngineTest
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel",  "count": "3" } ] } ] }""", 1, "wants a whole number, not \"3\"")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel",  "tree": "#missing" } ] } ] }""", 1, "nothing in this file has the id \"missing\"")]
     [InlineData("""{ "objects": [ { "name": "A", "colour": 1 } ] }""", 1, "has a key \"colour\" that objects do not have")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Exploding" } ] } ] }""", 1, "Exploding could not be added: no parts")]
     [InlineData("{ \"objects\": [\n { \"name\": \"A\",, } ] }", 2, "it is not well-formed")]
     [InlineData("{ \"objects\": [] } }", 1, "it is not well-formed")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel", "clicked": [ { "target": "@.", "method": "Shout" } ] } ] } ] }""", 1, "the listener's method Shout does not exist on \"@.\"")]
