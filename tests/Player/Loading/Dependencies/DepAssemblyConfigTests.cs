@@ -13,7 +13,7 @@ public sealed class DepAssemblyConfigTests : EngineTest
             new() { Key = "default", FilesRoute = ["packs/b.req"] },
         ]);
 
-        Assert.Equal(["packs/a.req"], config.GetRequireAbPack("DEFAULT"));
+        Assert.Equal(["packs/a.req"], config.GetRequireAbPack("DEFAULT")!);
         Assert.Null(config.GetRequireAbPack("other"));
         Assert.Null(DepAssemblyConfig.From("Hello", null, null, null).GetRequireAbPack("Default"));
     }
