@@ -19,6 +19,14 @@ internal sealed class AssetSweep
                 sweep.VisitTree(root);
         }
 
+        foreach (var held in Scenes.PendingBuilds())
+        {
+            foreach (var asset in held.OwnedAssets)
+                sweep.Visit(asset);
+            foreach (var top in held.Tops)
+                sweep.VisitTree(top);
+        }
+
         return sweep._used;
     }
 

@@ -25,6 +25,9 @@ public static partial class Scenes
     /// <inheritdoc cref="LoadAsync(string, SceneLoadMode)"/>
     public static SceneLoad LoadAsync(int buildIndex, SceneLoadMode mode = SceneLoadMode.Single) => LoadAsync(NameAt(buildIndex), mode);
 
+    /// <summary>What loads that have been read but are not up yet have built, so that no asset is taken from under them.</summary>
+    internal static IEnumerable<DataReader> PendingBuilds() => s_pending.Select(load => load.Built).OfType<DataReader>();
+
     private static string NameAt(int buildIndex) => buildIndex >= 0 && buildIndex < BuildList.Count ? BuildList[buildIndex] : $"#{buildIndex}";
 
     private static SceneLoad Queue(SceneLoad load)

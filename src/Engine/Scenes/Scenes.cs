@@ -72,6 +72,8 @@ public static partial class Scenes
     /// <summary>Destroys every object, the persistent ones last so that services outlive their users.</summary>
     internal static void Shutdown()
     {
+        foreach (var load in s_pending)
+            load.Built?.Discard();
         s_pending.Clear();
         UnloadAll();
         Persistent.Clear();

@@ -51,6 +51,23 @@ public sealed class SceneLoadingTests() : EngineTest(ownPackage: true)
         Assert.NotNull(SceneObject.Find("Start"));
     }
 
+    [Fact]
+    public void A_held_load_keeps_the_assets_that_its_scene_uses_through_a_release()
+    {
+        Build(("Menu", """{ "objects": [ { "name": "Panel", "components": [ { "type": "Panel", "text": "Notes" } ] } ] }"""));
+        var resources = Directory.CreateDirectory(Path.Combine(Application.PackageFolder, Resources.FolderName)).FullName;
+        File.WriteAllText(Path.Combine(resources, "Notes.txt"), "remember");
+
+        var load = Scenes.LoadAsync("Menu");
+        load.AllowActivation = false;
+        RunUntil(() => load.Progress >= 0.9f);
+        Resources.ReleaseUnused();
+        load.AllowActivation = true;
+        Frames();
+
+        Assert.True(SceneObject.FindComponent<Panel>()!.text.IsAlive);
+    }
+
     [Theory]
     [InlineData("Missing", "The scene \"Missing\" was not loaded: it is neither in the build nor in a loaded bundle.")]
     [InlineData("Jump", "The scene \"Jump\" was not loaded: the build lists it, but its file scenes/Jump.scene is missing.")]

@@ -4,6 +4,28 @@ namespace Plugins.OriginCross;
 
 public sealed partial class AndroidIosPlatform
 {
+    /// <summary>Loads a scene of the build in place of the current scenes.</summary>
+    public void JumpToExistsScene(string sceneName) => Scenes.Load(sceneName);
+
+    /// <inheritdoc cref="JumpToExistsScene"/>
+    public void JumpToExistsSceneAsync(string sceneName) => Scenes.LoadAsync(sceneName);
+
+    /// <summary>Parks the player in the empty scene.</summary>
+    public void ChangeToEmptyScene()
+    {
+        GameLog.Log("NimboLog: ChangeToEmptyScene", LogTag);
+        Log.Info("NimboLog: the keyboard is closed first, so that the scene change cannot hold the main thread.");
+        SoftKeyboard.Close();
+        Scenes.Load(1);
+    }
+
+    /// <summary>Goes back to the entrance, which asks the host for a start again.</summary>
+    public void ChangeToEntranceScene()
+    {
+        GameLog.Log("NimboLog: ChangeToEntranceScene", LogTag);
+        Scenes.Load(0);
+    }
+
     /// <summary>
     /// Frees a game's bundles: its scene and its dependency configuration, required packs (".req") and the other bundles that its
     /// name owns. The code module stays. Nothing goes while the launch state names no scene.

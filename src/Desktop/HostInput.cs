@@ -1,0 +1,61 @@
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Nimbo.Engine;
+
+namespace Nimbo.Desktop;
+
+/// <summary>
+/// Reads the host's messages from standard input, one JSON object a line, and delivers each as an engine message on the main
+/// thread. The end of the input ends the player. A line that cannot be read is logged, without its content, and skipped.
+/// </summary>
+internal static class HostInput
+{
+    public static void Start(Stream input) =>
+        new Thread(() => Read(input)) { IsBackground = true, Name = "Host input" }.Start();
+
+    private static void Read(Stream input)
+    {
+        using var reader = new StreamReader(input, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        var number = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            number++;
+            if (!string.IsNullOrWhiteSpace(line) && Parse(line, number) is var (objectName, method, argument))
+                MainThread.Post(() => Messages.Send(objectName, method, argument));
+        }
+
+        // After the messages that came before it.
+        MainThread.Post(Application.Quit);
+    }
+
+    private static (string Object, string Method, string? Argument)? Parse(string line, int number)
+    {
+        JObject message;
+        try
+        {
+            message = JObject.Parse(line);
+        }
+        catch (JsonException)
+        {
+            // The line may hold a token, so it is not repeated.
+            Log.Error($"Standard input, line {number}: not a JSON object; it is skipped.");
+            return null;
+        }
+
+        if (Text(message["objName"]) is not { Length: > 0 } objectName || Text(message["mName"]) is not { Length: > 0 } method)
+        {
+            Log.Error($"Standard input, line {number}: \"objName\" and \"mName\" must both name something; it is skipped.");
+            return null;
+        }
+
+        return (objectName, method, Text(message["mParam"]) is { Length: > 0 } argument ? argument : null);
+    }
+
+    private static string? Text(JToken? token) => token switch
+    {
+        null or { Type: JTokenType.Null } => null,
+        { Type: JTokenType.String } => (string?)token,
+        _ => token.ToString(Formatting.None),
+    };
+}

@@ -1,0 +1,77 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace Nimbo.Desktop;
+
+/// <summary>Start-up: the engine, its host, the first scene and the frames, on the platform that the options pick.</summary>
+internal static class Player
+{
+    public static int Run(PlayerOptions options)
+    {
+        Log.Received += new StandardErrorLog(options.Verbose).Write;
+        Directory.CreateDirectory(options.DataFolder);
+        var setup = new EngineSetup
+        {
+            DataFolder = options.DataFolder,
+            PackageFolder = Path.Combine(AppContext.BaseDirectory, "package"),
+            Modules = FindModules(),
+            Host = options.Stdio ? new StdioHost(Console.OpenStandardOutput()) : new BuiltInHost(options),
+            Device = new DesktopDevice(),
+        };
+
+        // An orderly end, whatever asks for it, destroys every object so that the log and the preferences are written.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndOnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndOnSignal);
+
+        if (!options.Headless)
+        {
+            var (width, height) = options.Size ?? (720, 1280);
+            return DesktopWindow.Run(setup, new WindowOptions { Width = width, Height = height }, () => Start(options));
+        }
+
+        Application.Initialize(setup);
+        Application.Launch();
+        if (options.Size is var (columns, rows))
+            Screen.SetResolution(columns, rows, fullScreen: false);
+        Start(options);
+        Application.Run();
+        return 0;
+    }
+
+    private static void Start(PlayerOptions options)
+    {
+        // The host's lines are read once the entrance is up, so that the first of them finds the objects it names.
+        if (options.Stdio)
+            Scenes.SceneLoaded += ReadHostInput;
+        BringUpServices(options);
+    }
+
+    private static void ReadHostInput(Scene scene, SceneLoadMode mode)
+    {
+        Scenes.SceneLoaded -= ReadHostInput;
+        HostInput.Start(Console.OpenStandardInput());
+    }
+
+    private static void BringUpServices(PlayerOptions options)
+    {
+        if (options.Relay)
+            new SceneObject(nameof(TcpServerSingleton)).Add<TcpServerSingleton>();
+
+        Scenes.Load(0);
+    }
+
+    private static void EndOnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        Application.Quit();
+    }
+
+    private static Assembly[] FindModules() =>
+    [
+        .. Directory.GetFiles(AppContext.BaseDirectory, "Nimbo.Player.*.dll")
+            .Order(StringComparer.Ordinal)
+            .Select(file => Assembly.Load(Path.GetFileNameWithoutExtension(file))),
+    ];
+}

@@ -1,0 +1,3 @@
+using Nimbo.Desktop;
+
+return CommandLine.Create(Player.Run).Parse(args).Invoke();

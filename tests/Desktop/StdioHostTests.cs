@@ -1,0 +1,82 @@
+using Newtonsoft.Json.Linq;
+
+namespace Nimbo.Desktop.Tests;
+
+public sealed class StdioHostTests : IDisposable
+{
+    private readonly TemporaryFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Fact]
+    public void The_parent_process_drives_the_bridge_over_json_lines_and_the_end_of_input_ends_the_player()
+    {
+        using var player = Start();
+        player.Send("""{"objName":"OriginCross","mName":"RequestQuit","mParam":""}""");
+        player.Send("this is not JSON, and it may hold a secret-token");
+        player.Send("""{"objName":"OriginCross","mName":"AppCall","mParam":"[\"AppBackEvent\"]"}""");
+        player.Send("""{"objName":"OriginCross","mName":"SetAutoExitEnabled","mParam":"false"}""");
+        player.Send("""{"objName":"OriginCross","mName":"RequestBack"}""");
+        player.Send("""{"objName":"OriginCross","mName":"SendQuit"}""");
+        player.CloseInput();
+
+        List<string> lines = [];
+        while (player.ReadLine() is { } line)
+            lines.Add(line);
+
+        Assert.Equal(0, player.WaitForExit());
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, line => Assert.Equal(
+            """{"class":"com.nimbo3d.player.toy.AndroidIosPlatform","method":"NIMBO_CALL_quit","arg":""}""", line));
+
+        var errors = player.Errors;
+        Assert.Contains("error: Standard input, line 2: not a JSON object; it is skipped.", errors);
+        Assert.Contains(errors, line => line.Contains("SendQuit", StringComparison.Ordinal));
+        Assert.DoesNotContain(errors, line => line.Contains("secret-token", StringComparison.Ordinal) || line.Contains("<color", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_call_to_the_host_goes_out_as_one_object_with_its_argument()
+    {
+        using var player = Start("--verbose");
+        player.Send("""{"objName":"OriginCross","mName":"SetToLandscape"}""");
+        player.Send("""{"objName":"OriginCross","mName":"RequestQuit"}""");
+
+        var call = JObject.Parse(player.ReadLine()!);
+        Assert.Equal(["class", "method", "arg"], call.Properties().Select(property => property.Name));
+        Assert.Equal("NIMBO_CALL_quit", (string?)call["method"]);
+        Assert.Contains(player.Errors, line => line.StartsWith("info: ", StringComparison.Ordinal));
+
+        player.CloseInput();
+        Assert.Null(player.ReadLine());
+        Assert.Equal(0, player.WaitForExit());
+    }
+
+    [Fact]
+    public void A_termination_signal_ends_the_player_in_order()
+    {
+        using var player = Start();
+        player.Send("""{"objName":"OriginCross","mName":"RequestQuit"}""");
+        Assert.NotNull(player.ReadLine());
+
+        player.Terminate();
+
+        Assert.Equal(0, player.WaitForExit());
+    }
+
+    [Theory]
+    [InlineData("--stdio", "--bogus")]
+    [InlineData("--stdio", "--size", "12")]
+    [InlineData("--route", "?gameName=Hello")]
+    public void A_wrong_option_gives_a_usage_message_and_a_failing_status(params string[] arguments)
+    {
+        using var player = new PlayerProcess(arguments);
+        Assert.Null(player.ReadLine() is { } line && line.StartsWith('{') ? line : null);
+
+        Assert.NotEqual(0, player.WaitForExit());
+        Assert.NotEmpty(player.Errors);
+        Assert.DoesNotContain(player.Errors, error => error.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+    }
+
+    private PlayerProcess Start(params string[] more) => new(["--stdio", "--headless", "--data", _data.Path, .. more]);
+}
