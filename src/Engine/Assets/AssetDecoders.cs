@@ -16,11 +16,8 @@ internal static class AssetDecoders
         Register<SettingsAsset>(SettingsAsset.Extension, SettingsAsset.Decode);
         Register<Template>(Template.Extension, Template.Decode);
         Register<SceneAsset>(SceneAsset.Extension, static file => new SceneAsset(file));
-        foreach (var extension in (string[])[".png", ".jpg", ".jpeg"])
-        {
-            Register<Texture2D>(extension, static file =>
-                Texture2D.Decode(file.Bytes, file.Name) ?? throw new InvalidDataException($"{file.Path} is not a PNG or JPEG picture."));
-        }
+        RenderingAssets.Register();
+        FontAsset.RegisterDecoders();
     }
 
     /// <summary>
