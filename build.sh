@@ -40,5 +40,28 @@ fi
 install_missing "${runtime_packages[@]}" "${more_packages[@]}"
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+quiet=(-c Release -v quiet -nologo)
+
+# Says nothing unless the command fails; then shows what it printed.
+quietly() {
+  local output
+  output=$("$@" 2>&1) || { printf '%s\n' "$output" >&2; say "Failed: $*"; exit 1; }
+}
+
+# The signing key comes first: the package carries its public half, and every bundle is signed with it.
+quietly dotnet publish tools/Pack "${quiet[@]}" -o dist/tools
+[ -f .keys/bundle-key.pem ] || say "Making a development signing key in .keys/ ..."
+quietly dist/tools/nimbo-pack key --keys .keys --package package
+
 say "Building ..."
-dotnet build Nimbo.slnx -c Release -v quiet -nologo -clp:ErrorsOnly
+quietly dotnet build Nimbo.slnx "${quiet[@]}"
+quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r linux-x64 --self-contained false -o dist/player
+quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
+
+# The asset server's tree: every sample that is not built into the package.
+for description in samples/*/game.json; do
+  [ -f "$description" ] || continue
+  game=$(dirname "$description")
+  [ -f "$game/built-in" ] && continue
+  quietly dist/tools/nimbo-pack pack "$game" --out dist/assets
+done

@@ -12,36 +12,46 @@ internal static class Player
     {
         Log.Received += new StandardErrorLog(options.Verbose).Write;
         Directory.CreateDirectory(options.DataFolder);
-        Application.Initialize(new EngineSetup
+        var setup = new EngineSetup
         {
             DataFolder = options.DataFolder,
             PackageFolder = Path.Combine(AppContext.BaseDirectory, "package"),
             Modules = FindModules(),
             Host = options.Stdio ? new StdioHost(Console.OpenStandardOutput()) : new BuiltInHost(options),
             Device = new DesktopDevice(),
-        });
+        };
 
         // An orderly end, whatever asks for it, destroys every object so that the log and the preferences are written.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, EndOnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, EndOnSignal);
 
-        Application.Launch();
-        if (options.Size is var (width, height))
-            Screen.SetResolution(width, height, fullScreen: false);
-        BringUpServices(options);
-        if (options.Stdio)
-            HostInput.Start(Console.OpenStandardInput());
+        if (!options.Headless)
+        {
+            var (width, height) = options.Size ?? (720, 1280);
+            return DesktopWindow.Run(setup, new WindowOptions { Width = width, Height = height }, () => Start(options));
+        }
 
-        RunFrames(options);
+        Application.Initialize(setup);
+        Application.Launch();
+        if (options.Size is var (columns, rows))
+            Screen.SetResolution(columns, rows, fullScreen: false);
+        Start(options);
+        Application.Run();
         return 0;
     }
 
-    private static void RunFrames(PlayerOptions options)
+    private static void Start(PlayerOptions options)
     {
-        // The desktop window joins here. Until it does, every run is headless.
-        if (!options.Headless)
-            Log.Warning("This build has no window yet: the player runs headless.");
-        Application.Run();
+        // The host's lines are read once the entrance is up, so that the first of them finds the objects it names.
+        if (options.Stdio)
+            Scenes.SceneLoaded += ReadHostInput;
+        BringUpServices(options);
+    }
+
+    private static void ReadHostInput(Scene scene, SceneLoadMode mode)
+    {
+        Scenes.SceneLoaded -= ReadHostInput;
+        HostInput.Start(Console.OpenStandardInput());
     }
 
     private static void BringUpServices(PlayerOptions options)
@@ -49,16 +59,7 @@ internal static class Player
         if (options.Relay)
             new SceneObject(nameof(TcpServerSingleton)).Add<TcpServerSingleton>();
 
-        // Without an entrance scene the host can still reach the bridge.
-        if (Scenes.BuildList.Count > 0)
-        {
-            Scenes.Load(0);
-        }
-        else
-        {
-            Log.Warning("The package has no entrance scene: only the host bridge is up.");
-            new SceneObject("OriginCross").Add<AndroidIosPlatform>();
-        }
+        Scenes.Load(0);
     }
 
     private static void EndOnSignal(PosixSignalContext context)

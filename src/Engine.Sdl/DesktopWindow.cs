@@ -9,8 +9,8 @@ public static class DesktopWindow
     /// </summary>
     /// <param name="setup">What the engine takes from the program; the window puts in the desktop's clipboard.</param>
     /// <param name="options">The window's title and the size asked for.</param>
-    /// <param name="starting">Runs after the engine has started and before it launches.</param>
-    public static int Run(EngineSetup setup, WindowOptions options, Action? starting = null)
+    /// <param name="launched">Runs after the engine has launched, before the first frame.</param>
+    public static int Run(EngineSetup setup, WindowOptions options, Action? launched = null)
     {
         ArgumentNullException.ThrowIfNull(setup);
         using var window = SdlWindow.TryOpen(options, out var problem);
@@ -22,8 +22,8 @@ public static class DesktopWindow
 
         Application.Initialize(setup with { Clipboard = new SdlClipboard() });
         window.Attach();
-        starting?.Invoke();
         Application.Launch();
+        launched?.Invoke();
         Application.Run();
         return 0;
     }

@@ -16,6 +16,8 @@ internal static class AssetDecoders
         Register<SettingsAsset>(SettingsAsset.Extension, SettingsAsset.Decode);
         Register<Template>(Template.Extension, Template.Decode);
         Register<SceneAsset>(SceneAsset.Extension, static file => new SceneAsset(file));
+        RenderingAssets.Register();
+        FontAsset.RegisterDecoders();
     }
 
     /// <summary>

@@ -83,6 +83,9 @@ public sealed class Canvas : Component
     /// <summary>Maps canvas units below this root to pixels of its picture, y up, (0, 0) at the bottom left.</summary>
     internal Matrix4x4 CanvasToPixels => Matrix4x4.CreateScale(ScaleFactor) * Matrix4x4.CreateTranslation(new Vector3(PixelSize / 2, 0));
 
+    /// <summary>Fits the canvases, runs the marked layouts and rebuilds the dirty graphics now, rather than before the next drawing.</summary>
+    public static void ForceUpdateCanvases() => CanvasUpdates.Run();
+
     /// <summary>
     /// Finds the point of <paramref name="rectangle"/>'s local space under a point of this canvas's picture, in pixels from
     /// the bottom left. False when the rectangle is turned edge-on and no such point exists.

@@ -79,7 +79,14 @@ internal sealed class CanvasPainter(MeshBatch batch)
             return;
         }
 
-        batch.Add(graphic.Mesh, toDevice, graphic.MaterialForRendering, graphic.MainTexture, alpha, opaqueWhite);
+        var mesh = graphic.Mesh;
+        if (mesh.VertexCount > MeshBatch.MaxVertices)
+        {
+            Log.Error($"\"{graphic.Owner.Path}\" is not drawn: its mesh has {mesh.VertexCount} vertices, and at most {MeshBatch.MaxVertices} can be.");
+            return;
+        }
+
+        batch.Add(mesh, toDevice, graphic.MaterialForRendering, graphic.MainTexture, alpha, opaqueWhite);
     }
 
     private SKRect DeviceBounds(Graphic graphic)

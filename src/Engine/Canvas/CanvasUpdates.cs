@@ -18,6 +18,7 @@ internal static class CanvasUpdates
     public static void Add(Canvas canvas)
     {
         JoinFrames();
+        Drawing.JoinFrames();
         if (!s_canvases.Contains(canvas))
             s_canvases.Add(canvas);
         FrameLoop.RequestRedraw();
@@ -70,6 +71,7 @@ internal static class CanvasUpdates
 
         s_joined = true;
         FrameLoop.Join(FramePhase.Layout, Run);
+        EventSystem.Start();
         Screen.Resized += static () => s_screenChanged = true;
     }
 }

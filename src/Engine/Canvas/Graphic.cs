@@ -174,7 +174,18 @@ public abstract class Graphic : Component
 
         _verticesDirty = false;
         _mesh.Clear();
-        OnPopulateMesh(_mesh);
+        try
+        {
+            OnPopulateMesh(_mesh);
+        }
+        catch (Exception error)
+        {
+            // A graphic that cannot build its mesh shows nothing, and the rest of its canvas still draws.
+            Log.Exception(error);
+            _mesh.Clear();
+            return;
+        }
+
         CollectEnabled(_meshModifiers);
         foreach (var modifier in _meshModifiers)
             Guard.Run(mesh => modifier.ModifyMesh(mesh), _mesh);

@@ -5,7 +5,7 @@ namespace Nimbo.Engine;
 /// <summary>
 /// Draws a frame in the frame's draw phase, which comes only when something has changed: first the cameras that draw
 /// into textures, then on the surface the screen's cameras by depth, each followed by the canvases in front of it, and
-/// last the overlay canvases by sorting order. Without a surface only the textures are drawn.
+/// last the overlay canvases by sorting order. Frames go to <see cref="Screen.Surface"/>; without one only the textures are drawn.
 /// </summary>
 internal static class Drawing
 {
@@ -16,27 +16,12 @@ internal static class Drawing
     private static readonly List<Canvas> s_canvases = [];
     private static readonly List<Canvas> s_cameraCanvases = [];
     private static readonly SKPaint s_post = new();
-    private static IRenderSurface? s_surface;
     private static bool s_joined;
-
-    /// <summary>Where frames go: the window's surface, or one in memory. Null draws no frame.</summary>
-    public static IRenderSurface? Surface
-    {
-        get => s_surface;
-        set
-        {
-            s_surface = value;
-            JoinFrames();
-            FrameLoop.RequestRedraw();
-        }
-    }
-
-    /// <summary>How many frames have been drawn; for tests and measurements.</summary>
-    public static int FramesDrawn { get; private set; }
 
     /// <summary>How many draw calls all frames together have made.</summary>
     public static int DrawCalls => s_batch.DrawCalls;
 
+    /// <summary>Called by everything that can be drawn, when it is first enabled.</summary>
     public static void JoinFrames()
     {
         if (s_joined)
@@ -57,11 +42,11 @@ internal static class Drawing
 
         CanvasUpdates.Run();
         DrawIntoTexture(camera, camera.TargetTexture);
+        FrameLoop.RequestRedraw();
     }
 
     private static void DrawFrame()
     {
-        FramesDrawn++;
         SortedCameras();
         foreach (var camera in s_cameras)
         {
@@ -69,7 +54,7 @@ internal static class Drawing
                 Guard.Run(static state => DrawIntoTexture(state.camera, state.target), (camera, target));
         }
 
-        if (s_surface is not { } surface)
+        if (Screen.Surface is not { } surface)
         {
             s_cameras.Clear();
             return;
@@ -98,7 +83,7 @@ internal static class Drawing
 
     private static void DrawIntoTexture(Camera camera, RenderTexture target)
     {
-        var canvas = target.BeginDrawing(s_surface?.GpuContext);
+        var canvas = target.BeginDrawing(Screen.Surface?.GpuContext);
         var outer = s_batch.Canvas;
         s_batch.Begin(canvas);
         DrawCamera(canvas, camera, target.Height);

@@ -121,8 +121,13 @@ public sealed class Material : Asset
     internal SKShader? PaintShader(Texture? texture, MaterialPropertyBlock? block)
     {
         var blockTexture = block is not null && block.Values.TryGetTexture(s_mainTexture, out var own) ? own : null;
-        return _paint.Get(texture ?? blockTexture ?? MainTexture ?? Texture.White, block);
+        var chosen = texture ?? blockTexture ?? MainTexture;
+        return _paint.Get(chosen is { IsAlive: true } ? chosen : Texture.White, block);
     }
 
-    protected override void OnDestroyed() => _paint.Dispose();
+    protected override void OnDestroyed()
+    {
+        _paint.Dispose();
+        FrameLoop.RequestRedraw();
+    }
 }

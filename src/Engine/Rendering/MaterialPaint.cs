@@ -5,13 +5,16 @@ namespace Nimbo.Engine;
 /// <summary>Turns a material's values into a Skia shader, and keeps the last one for as long as nothing changes.</summary>
 internal sealed class MaterialPaint(Material material) : IDisposable
 {
+    private static readonly int s_color = Shader.PropertyToId("_Color");
+
     private SKShader? _built;
     private (Texture? Texture, MaterialPropertyBlock? Block, int Version, int BlockVersion, SKImage? Image) _builtFor;
 
     public SKShader? Get(Texture? texture, MaterialPropertyBlock? block)
     {
         var effect = material.Shader.Effect;
-        if (effect is null)
+        var tint = Tint(block);
+        if (effect is null && (tint == Color.White || texture?.Shader is null))
             return texture?.Shader;
 
         var key = (texture, block, material.Version, block?.Values.Version ?? 0, texture?.Image);
@@ -20,10 +23,15 @@ internal sealed class MaterialPaint(Material material) : IDisposable
 
         _built?.Dispose();
         _builtFor = key;
-        return _built = Build(effect, texture, block);
+        return _built = effect is null ? texture!.Shader!.WithColorFilter(SKColorFilter.CreateBlendMode(Texture2D.ToSkia(tint), SKBlendMode.Modulate))
+            : Build(effect, texture, block);
     }
 
     public void Dispose() => _built?.Dispose();
+
+    /// <summary>The colour that the default shader multiplies by.</summary>
+    private Color Tint(MaterialPropertyBlock? block) =>
+        Color.FromVector(block is not null && block.Values.TryGetNumber(s_color, out var own) ? own : material.GetVector(s_color));
 
     private SKShader Build(SKRuntimeEffect effect, Texture? texture, MaterialPropertyBlock? block)
     {
@@ -39,7 +47,7 @@ internal sealed class MaterialPaint(Material material) : IDisposable
                 var chosen = block is not null && block.Values.TryGetTexture(property.Id, out var own) ? own : material.GetTexture(property.Id);
                 if (property.Name == "_MainTex" && texture is not null)
                     chosen = texture;
-                children[property.Name] = (chosen ?? Texture.White).Shader;
+                children[property.Name] = (chosen is { IsAlive: true } ? chosen : Texture.White).Shader;
                 continue;
             }
 

@@ -6,10 +6,12 @@ namespace Nimbo.Engine;
 public sealed class Mesh : Asset
 {
     private readonly List<int[]> _parts = [[]];
+    private Vector2[]? _derivedUv;
+    private Vector3[]? _derivedFrom;
 
     public Vector3[] Vertices { get; set => Change(ref field, value); } = [];
 
-    /// <summary>Texture coordinates, one for each vertex; (0, 0) is the texture's bottom left.</summary>
+    /// <summary>Texture coordinates, one for each vertex; (0, 0) is the texture's bottom left. Without them, each vertex's x and y serve.</summary>
     public Vector2[] Uv { get; set => Change(ref field, value); } = [];
 
     /// <summary>Vertex colours; white when empty.</summary>
@@ -40,6 +42,8 @@ public sealed class Mesh : Asset
     {
         if (triangles.Length % 3 != 0)
             throw new ArgumentException($"Mesh \"{Name}\": {triangles.Length} indices do not make whole triangles.", nameof(triangles));
+        if (Vertices.Length > MeshBatch.MaxVertices)
+            throw new ArgumentException($"Mesh \"{Name}\" has {Vertices.Length} vertices; at most {MeshBatch.MaxVertices} can be drawn.", nameof(triangles));
         if (triangles.Any(index => (uint)index >= (uint)Vertices.Length))
             throw new ArgumentException($"Mesh \"{Name}\": a triangle names a vertex beyond the {Vertices.Length} it has.", nameof(triangles));
 
@@ -50,6 +54,16 @@ public sealed class Mesh : Asset
     }
 
     internal ReadOnlySpan<int> Part(int subMesh) => _parts[subMesh];
+
+    /// <summary>The texture coordinates to draw with. Skia leaves out triangles whose coordinates coincide, so there are always some.</summary>
+    internal Vector2[] UvOrPositions()
+    {
+        if (Uv.Length == Vertices.Length)
+            return Uv;
+        if (_derivedUv?.Length != Vertices.Length || _derivedFrom != Vertices)
+            (_derivedUv, _derivedFrom) = ([.. Vertices.Select(vertex => new Vector2(vertex.X, vertex.Y))], Vertices);
+        return _derivedUv;
+    }
 
     private static void Change<T>(ref T setting, T value)
     {

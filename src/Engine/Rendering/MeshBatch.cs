@@ -9,7 +9,8 @@ namespace Nimbo.Engine;
 /// </summary>
 internal sealed class MeshBatch
 {
-    private const int MaxVertices = ushort.MaxValue;
+    /// <summary>The most vertices that one mesh may have.</summary>
+    public const int MaxVertices = ushort.MaxValue;
 
     private readonly SKPaint _paint = new() { IsAntialias = false };
     private SKPoint[] _positions = new SKPoint[1024];
@@ -75,8 +76,12 @@ internal sealed class MeshBatch
 
         try
         {
+            // What was destroyed while still in use draws nothing, rather than from released memory.
             var (material, texture, block) = _key;
-            _paint.Shader = material!.PaintShader(texture, block);
+            if (material is not { IsAlive: true })
+                return;
+
+            _paint.Shader = material.PaintShader(texture is { IsAlive: true } ? texture : null, block);
             NativeVertices.Draw(_canvas, _positions.AsSpan(0, _vertexCount), _texture.AsSpan(0, _vertexCount), _colors.AsSpan(0, _vertexCount),
                 _indices.AsSpan(0, _indexCount), SKBlendMode.Modulate, _paint);
             DrawCalls++;
@@ -100,7 +105,7 @@ internal sealed class MeshBatch
 
         _key = key;
         if (vertices > MaxVertices)
-            throw new InvalidOperationException($"A mesh of {vertices} vertices is too large to draw; at most {MaxVertices} can be.");
+            throw new InvalidOperationException($"A mesh of {vertices} vertices cannot be drawn; at most {MaxVertices} can be.");
 
         Grow(ref _positions, _vertexCount + vertices);
         Grow(ref _texture, _vertexCount + vertices);

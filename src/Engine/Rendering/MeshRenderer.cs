@@ -26,7 +26,7 @@ public sealed class MeshRenderer : Renderer
         var slots = Slots;
         for (var part = 0; part < mesh.SubMeshCount && part < slots.Count; part++)
         {
-            painter.Add(Transform.LocalToWorld, mesh.Vertices, mesh.Uv.Length == mesh.Vertices.Length ? mesh.Uv : default,
+            painter.Add(Transform.LocalToWorld, mesh.Vertices, mesh.UvOrPositions(),
                 mesh.Colors.Length == mesh.Vertices.Length ? mesh.Colors : default, mesh.Part(part), slots[part], texture: null, BlockAt(part));
         }
     }

@@ -53,7 +53,7 @@ public sealed class RenderTexture : Texture
     internal void EndDrawing()
     {
         _surface?.Flush();
-        PictureChanged();
+        PictureChanged(redraw: false);
     }
 
     protected override void OnDestroyed()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Nimbo.Engine;
@@ -25,8 +26,9 @@ public sealed class Shader : Asset
             _byId[property.Id] = property;
     }
 
-    /// <summary>The shader of materials that name none: the texture times the vertex colour.</summary>
-    public static Shader Default => field ??= new Shader("Default", effect: null, [MainTextureProperty]);
+    /// <summary>The shader of materials that name none: the texture times "_Color" times the vertex colour.</summary>
+    public static Shader Default => field ??= new Shader("Default", effect: null,
+        [MainTextureProperty, new("_Color", ShaderPropertyKind.Vector, 4, IsColor: true, Vector4.One)]);
 
     public IReadOnlyList<ShaderProperty> Properties { get; }
 

@@ -65,17 +65,20 @@ public abstract class Texture : Asset
     }
 
     /// <summary>The picture or the way it is sampled has changed.</summary>
-    private protected void PictureChanged()
+    /// <param name="redraw">False while the frame is being drawn, which shows the new picture already.</param>
+    private protected void PictureChanged(bool redraw = true)
     {
         _shader?.Dispose();
         (_shader, _shaderImage) = (null, null);
-        FrameLoop.RequestRedraw();
+        if (redraw)
+            FrameLoop.RequestRedraw();
     }
 
     protected override void OnDestroyed()
     {
         _shader?.Dispose();
         (_shader, _shaderImage) = (null, null);
+        FrameLoop.RequestRedraw();
     }
 
     private void Change<T>(ref T setting, T value)

@@ -69,7 +69,10 @@ public sealed class CanvasTests : DrawingTest
     public void A_still_frame_draws_nothing_and_allocates_nothing()
     {
         var canvas = CreateCanvas();
-        Place<Image>(canvas.Owner, new Rect(0, 0, 50, 50));
+        var target = new RenderTexture(20, 20);
+        Place<RawImage>(canvas.Owner, new Rect(0, 0, 50, 50), image => image.Texture = target);
+        new SceneObject("Camera").Add<Camera>(camera => camera.TargetTexture = target).Transform.Position = new Vector3(0, 0, -10);
+        Rendering.Sprites.Square(Vector3.Zero);
         Draw();
         Frames(3);
         var presented = Surface.FramesPresented;
@@ -151,11 +154,34 @@ public sealed class CanvasTests : DrawingTest
         Assert.Equal(0.1f, canvas.Transform.LocalScale.X, 5);
     }
 
+    [Fact]
+    public void A_graphic_that_fails_to_build_its_mesh_leaves_the_rest_of_its_canvas_drawn()
+    {
+        var canvas = CreateCanvas();
+        Place<Faulty>(canvas.Owner, new Rect(0, 0, 10, 10));
+        Place<Image>(canvas.Owner, new Rect(20, 0, 10, 10), image => image.Color = new Color(1, 0, 0));
+
+        var frame = Draw();
+
+        Assert.Equal(Black, frame.GetPixel(5, 5));
+        Assert.Equal(Red, frame.GetPixel(25, 5));
+        Assert.Contains(Logged.Errors, error => error.Contains("no mesh today"));
+    }
+
     private static SceneObject Stretched(string name, SceneObject parent)
     {
         var target = new SceneObject(name, parent);
         target.Add<RectangleTransform>().Stretch();
         return target;
+    }
+
+    private sealed class Faulty : Graphic
+    {
+        protected override void OnPopulateMesh(MeshBuilder mesh)
+        {
+            base.OnPopulateMesh(mesh);
+            throw new InvalidOperationException("no mesh today");
+        }
     }
 
     /// <summary>Paints a red band over the top quarter of its rectangle.</summary>

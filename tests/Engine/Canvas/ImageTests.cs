@@ -64,6 +64,26 @@ public sealed class ImageTests : DrawingTest
     }
 
     [Fact]
+    public void A_destroyed_texture_or_material_draws_nothing_and_breaks_nothing()
+    {
+        var texture = Texture2D.Filled(2, 2, new Color(0, 1, 0), "Green");
+        var material = new Material(Shader.Default);
+        var canvas = CreateCanvas();
+        Place<RawImage>(canvas.Owner, new Rect(0, 0, 10, 10), image => image.Texture = texture);
+        Place<Image>(canvas.Owner, new Rect(20, 0, 10, 10), image => image.Material = material);
+        Place<Image>(canvas.Owner, new Rect(40, 0, 10, 10), image => image.Color = new Color(1, 0, 0));
+        Draw();
+
+        texture.DestroyNow();
+        material.DestroyNow();
+        var frame = Draw();
+
+        Assert.Equal(new Color32(255, 255, 255), frame.GetPixel(5, 5));
+        Assert.Equal(Black, frame.GetPixel(25, 5));
+        Assert.Equal(Red, frame.GetPixel(45, 5));
+    }
+
+    [Fact]
     public void A_raw_image_shows_its_texture_upright()
     {
         var texture = new Texture2D(2, 2) { FilterMode = FilterMode.Point };

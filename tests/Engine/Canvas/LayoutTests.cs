@@ -37,10 +37,12 @@ public sealed class LayoutTests : DrawingTest
         var image = Place<Image>(canvas.Owner, new Rect(0, 0, 10, 10), image => image.Color = new Color(1, 0, 0));
         image.Owner.Add<Widen>();
 
-        var frame = Draw();
-
-        Assert.Equal(Red, frame.GetPixel(45, 5));
+        Canvas.ForceUpdateCanvases();
         Assert.Equal(new Vector2(50, 10), image.RectTransform.Size);
+
+        image.RectTransform.SetSize(0, 10);
+        LayoutRebuilder.MarkLayoutForRebuild(image.RectTransform);
+        Assert.Equal(Red, Draw().GetPixel(45, 5));
     }
 
     [RequiresAttribute<RectangleTransform>]

@@ -42,6 +42,25 @@ public sealed class CameraTests : DrawingTest
         Assert.True(Vector3.Distance(new Vector3(5, 0, 0), camera.ScreenToWorldPoint(screen)) < 1e-4f);
     }
 
+    [Fact]
+    public void A_mesh_renderer_draws_each_part_with_the_material_of_its_slot()
+    {
+        new SceneObject("Camera").Add<Camera>(camera => camera.BackgroundColor = Color.Black).Transform.Position = new Vector3(0, 0, -10);
+        var mesh = new Mesh { Vertices = [new(-2, -1, 0), new(-2, 1, 0), new(0, 1, 0), new(0, -1, 0), new(2, 1, 0), new(2, -1, 0)] };
+        mesh.SetTriangles([0, 1, 2, 2, 3, 0], 0);
+        mesh.SetTriangles([3, 2, 4, 4, 5, 3], 1);
+        var renderer = new SceneObject("Mesh").Add<MeshRenderer>();
+        renderer.Get<MeshFilter>()!.Mesh = mesh;
+        renderer.SharedMaterials = [new Material(Shader.Default) { Color = new Color(1, 0, 0) }, new Material(Shader.Default) { Color = new Color(0, 1, 0) }];
+
+        var frame = Draw();
+
+        Assert.Equal(new Color32(255, 0, 0), frame.GetPixel(ScreenWidth / 2 - 10, ScreenHeight / 2));
+        Assert.Equal(new Color32(0, 255, 0), frame.GetPixel(ScreenWidth / 2 + 10, ScreenHeight / 2));
+        Assert.Equal(Black, frame.GetPixel(ScreenWidth / 2 + 30, ScreenHeight / 2));
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles([0, 1, 9], 0));
+    }
+
     [Theory]
     [InlineData(1, 54, 54)]
     [InlineData(0.5f, 155, 27)]

@@ -11,7 +11,7 @@ public abstract class DrawingTest : EngineTest
     protected DrawingTest()
     {
         Screen.Resize(ScreenWidth, ScreenHeight, 96);
-        Drawing.Surface = Surface;
+        Screen.Surface = Surface;
     }
 
     protected static Color32 Red => new(255, 0, 0);

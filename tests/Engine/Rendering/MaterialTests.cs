@@ -95,9 +95,11 @@ public sealed class MaterialTests : DrawingTest
         var shared = new Material(Shader.Default);
         var renderer = Sprites.Square(Vector3.Zero, shared);
 
+        new SceneObject("Camera").Add<Camera>(camera => camera.BackgroundColor = Color.Black).Transform.Position = new Vector3(0, 0, -10);
         var own = renderer.Material!;
         own.Color = new Color(1, 0, 0);
 
+        Assert.Equal(new Color32(255, 0, 0), Draw().GetPixel(ScreenWidth / 2, ScreenHeight / 2));
         Assert.NotEqual(shared, own);
         Assert.Equal(own, renderer.Material);
         Assert.Equal(own, renderer.SharedMaterial);

@@ -111,15 +111,18 @@ public sealed partial class Notification
             if ((actionTarget.IsAlive && owner != actionTarget) || node.Token != payload)
                 return;
 
+            var callback = node.MethodAction;
+            if (payload is null ? callback is not Action : callback is not Action<T>)
+                return;
+
             // A one-shot listener leaves before its call, so that a publish from inside it cannot reach it again.
-            var callback = node.MethodAction!;
             if (node.IsOnce)
                 environment.Vessels[key].Remove(node);
 
-            if (payload is null)
-                ((Action)callback)();
+            if (callback is Action<T> typed)
+                typed(argument);
             else
-                ((Action<T>)callback)(argument);
+                ((Action)callback).Invoke();
 
             if (LogEnable)
                 LogCall(environment, key, owner, callback, payload);
