@@ -42,9 +42,16 @@ internal static class Player
 
     private static void Start(PlayerOptions options)
     {
-        BringUpServices(options);
+        // The host's lines are read once the entrance is up, so that the first of them finds the objects it names.
         if (options.Stdio)
-            HostInput.Start(Console.OpenStandardInput());
+            Scenes.SceneLoaded += ReadHostInput;
+        BringUpServices(options);
+    }
+
+    private static void ReadHostInput(Scene scene, SceneLoadMode mode)
+    {
+        Scenes.SceneLoaded -= ReadHostInput;
+        HostInput.Start(Console.OpenStandardInput());
     }
 
     private static void BringUpServices(PlayerOptions options)

@@ -84,7 +84,6 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
     {
         Screen.Window = this;
         Screen.Surface = Surface;
-        Drawing.Surface = Surface;
         Input.Poll = _events.Pump;
         UpdateScreen();
     }
@@ -129,7 +128,6 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
         if (Screen.Window == this)
         {
             (Screen.Window, Screen.Surface, Input.Poll) = (null, null, null);
-            Drawing.Surface = null;
         }
 
         Surface.Dispose();

@@ -30,23 +30,18 @@ internal sealed partial class XServer : IDisposable
         if (FindTool("xdotool") is null)
             Assert.Skip("xdotool is not installed, so the window cannot be driven; install the xdotool package.");
 
-        var number = Enumerable.Range(90 + Random.Shared.Next(200), 100).First(n => !File.Exists($"/tmp/.X{n}-lock"));
-        var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1024x24 -nolisten tcp")
+        // Xvfb picks a free display itself and says which on standard output.
+        var server = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         })!;
         server.ErrorDataReceived += static (_, _) => { };
         server.BeginErrorReadLine();
-        server.BeginOutputReadLine();
 
-        var watch = Stopwatch.StartNew();
-        while (!File.Exists($"/tmp/.X11-unix/X{number}"))
-        {
-            if (server.HasExited || watch.Elapsed > s_patience)
-                throw new InvalidOperationException($"Xvfb did not start on display :{number}.");
-            Thread.Yield();
-        }
+        var number = server.StandardOutput.ReadLineAsync().WaitAsync(s_patience).GetAwaiter().GetResult()?.Trim();
+        if (string.IsNullOrEmpty(number) || server.HasExited)
+            throw new InvalidOperationException("Xvfb did not start.");
 
         return new XServer(server, $":{number}");
     }
@@ -72,7 +67,10 @@ internal sealed partial class XServer : IDisposable
     public void Dispose()
     {
         SetDisplay(_formerDisplay);
-        _server.Kill();
+        // A termination signal lets Xvfb take its lock file away; a kill would leave it behind.
+        _ = Kill(_server.Id, 15);
+        if (!_server.WaitForExit(s_patience))
+            _server.Kill();
         _server.WaitForExit();
         _server.Dispose();
     }
@@ -99,6 +97,9 @@ internal sealed partial class XServer : IDisposable
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnvironment(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int process, int signal);
 
     [LibraryImport("libc", EntryPoint = "unsetenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int UnsetEnvironment(string name);

@@ -1,7 +1,11 @@
+using System.Security.Cryptography;
+using Newtonsoft.Json.Linq;
 using Nimbo.Engine.Bundles;
 
 namespace Nimbo.Pack.Tests;
 
+/// <summary>Packing registers the game's types, so each test has statics of its own.</summary>
+[TestIsolation.Isolated]
 public sealed class PackTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
@@ -33,7 +37,12 @@ public sealed class PackTests : IDisposable
 
         var platform = Path.Combine(_folder.Path, "package", "assets", "Android");
         Assert.True(File.Exists(Path.Combine(platform, "tiny", "tiny.sc.ab")));
-        Assert.True(File.Exists(Path.Combine(platform, "fonts", "round.ab")));
+        var font = File.ReadAllBytes(Path.Combine(platform, "fonts", "round.ab"));
+        var registry = JObject.Parse(File.ReadAllText(Path.Combine(_folder.Path, "package", "resources", FontRegistry.FileName)));
+        Assert.Equal(2, (int)registry["formatVersion"]!);
+        Assert.Equal(
+            $$"""[{"platform":"Android","consumer":"Tiny","path":"fonts/round.ab","sha256":"{{Convert.ToHexStringLower(SHA256.HashData(font))}}"}]""",
+            registry["entries"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     [Fact]
@@ -57,6 +66,11 @@ public sealed class PackTests : IDisposable
         { "game.json", SmallGame.Description.Replace("ui/common.ab", "ui/absent.ab"), "game.json", 4, "The pack ui/absent.ab has no files" },
         { "game.json", SmallGame.Description.Replace("\"from\"", "\"dependencies\": [\"bold.ab\"], \"from\""), "game.json", 5, "The shared bundle fonts/round.ab depends on bold.ab" },
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": [ ] }", "game.json", 2, "The description cannot be read" },
+        { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": { \"a\": [\"ui/common.ab\"],\n \"b\": [\"more/common.ab\"] } }", "game.json", 3, "The pack more/common.ab would be a bundle named common.ab, as the pack ui/common.ab is already" },
+        { "scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }", "scenes/Tiny.scene", 2, "a component on \"A\": there is no type \"Spinnr\"" },
+        { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\",\n\n \"components\": [ { \"type\": \"Spinner\", \"speed\": 2 } ] } ] }", "scenes/Tiny.scene", 3, "Spinner has no field \"speed\"" },
+        { "templates/Card.template", "{ \"name\": \"Card\", \"children\": [ { \"template\": \"Missing\" } ] }", "templates/Card.template", 1, "\"template\": there is no Template named \"Missing\"" },
+        { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Pad\", \"pressed\": [ { \"target\": \"@.\", \"method\": \"Shout\" } ] } ] } ] }", "scenes/Tiny.scene", 1, "Pad.pressed[0] on \"A\": the listener's method Shout does not exist" },
     };
 
     [Theory]
@@ -75,6 +89,26 @@ public sealed class PackTests : IDisposable
         Assert.Equal(line, error.Line);
         Assert.StartsWith(sentence, error.Sentence, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot(Path.Combine(assets, "1.0.0", "Android")));
+    }
+
+    [Fact]
+    public void The_program_says_what_is_wrong_on_one_line_and_fails()
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+        game.Write("scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }");
+        var key = Path.Combine(_folder.Path, "key.pem");
+        File.WriteAllText(key, _key.ToPrivatePem());
+        var assets = Path.Combine(_folder.Path, "assets");
+
+        var (status, _, errors) = SmallGame.RunPacker("pack", game.Root, "--out", assets, "--key", key);
+        Assert.Equal(1, status);
+        Assert.Equal($"{Path.Combine(game.Root, "scenes", "Tiny.scene")}(2): a component on \"A\": there is no type \"Spinnr\".", errors.Trim());
+        Assert.False(Directory.Exists(assets));
+
+        File.WriteAllText(key, _key.ToPublicPem());
+        (status, _, errors) = SmallGame.RunPacker("pack", game.Root, "--out", assets, "--key", key);
+        Assert.Equal(1, status);
+        Assert.Contains("signing needs the private key", errors, StringComparison.Ordinal);
     }
 
     [Fact]

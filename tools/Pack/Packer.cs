@@ -10,11 +10,13 @@ namespace Nimbo.Pack;
 internal sealed class Packer(BundleKey key)
 {
     /// <summary>What one pack writes: the game's folder and, outside it, the shared bundles.</summary>
-    public sealed record Output(string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
+    public sealed record Output(string Scene, string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
 
     /// <exception cref="PackError">The game has a mistake; nothing has been written.</exception>
     public Output Pack(GameFolder game, PackTarget target)
     {
+        var module = Module(game);
+        GameTypes.Register(module?.Path);
         GameCheck.Run(game);
 
         var scene = game.Scene.ToLowerInvariant();
@@ -22,7 +24,6 @@ internal sealed class Packer(BundleKey key)
         var sharedFiles = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var apart = new List<string> { GameFolder.CodeFolder, GameFolder.PacksFolder };
 
-        var module = Module(game);
         if (module is { } code)
             files[$"{code.Name.ToLowerInvariant()}.dl.ab"] = Sign(new BundleWriter($"{code.Name.ToLowerInvariant()}.dl.ab").AddAsset($"{code.Name}.dll.bytes", code.Bytes));
 
@@ -45,7 +46,7 @@ internal sealed class Packer(BundleKey key)
         }
 
         files[$"{scene}.conf.ab"] = Sign(new BundleWriter($"{scene}.conf.ab")
-            .AddAsset($"{game.Scene}Config.json", DependencyConfiguration.Write(game, module?.Name, shared)));
+            .AddAsset($"{game.Scene}Config.asset", DependencyConfiguration.Write(game, module?.Name, shared)));
 
         var sceneBundle = new BundleWriter($"{scene}.sc.ab").AddScene(game.ScenePath, File.ReadAllBytes(game.FullPath(game.ScenePath)));
         foreach (var file in game.Files.Where(file => file != game.ScenePath && !apart.Any(folder => IsIn(file, folder))))
@@ -57,7 +58,7 @@ internal sealed class Packer(BundleKey key)
         }
 
         files[$"{scene}.sc.ab"] = Sign(sceneBundle);
-        return new Output(target.GameFolder(game.Scene), files, sharedFiles);
+        return new Output(game.Scene, target.GameFolder(game.Scene), files, sharedFiles);
     }
 
     private static BundleDigest Digest(byte[] bundle)
@@ -81,16 +82,21 @@ internal sealed class Packer(BundleKey key)
         return writer;
     }
 
-    private static (string Name, byte[] Bytes)? Module(GameFolder game)
+    private static (string Name, string Path, byte[] Bytes)? Module(GameFolder game)
     {
-        var modules = game.FilesIn(GameFolder.CodeFolder).Where(file => file.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)).ToArray();
+        var modules = game.FilesIn(GameFolder.CodeFolder).Where(IsModule).ToArray();
         if (modules.Length == 0)
             return null;
+        if (modules.Length > 1)
+            throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The code folder holds more than one module; a game has one.");
 
-        var bytes = File.ReadAllBytes(game.FullPath(modules[0]));
-        var name = ModuleImage.NameOf(bytes) ?? throw new PackError(game.FullPath(modules[0]), 0, "This file is no compiled module.");
-        return (name, bytes);
+        var path = game.FullPath(modules[0]);
+        var bytes = File.ReadAllBytes(path);
+        var name = ModuleImage.NameOf(bytes) ?? throw new PackError(path, 0, "This file is no compiled module.");
+        return (name, path, bytes);
     }
+
+    private static bool IsModule(string file) => file.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
 
     private byte[] Sign(BundleWriter writer) => writer.ToArray(key);
 }
