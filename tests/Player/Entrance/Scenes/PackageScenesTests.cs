@@ -23,7 +23,7 @@ public sealed class PackageScenesTests : EngineTest
     }
 
     [Fact]
-    public void The_entrance_points_the_bundle_service_at_the_routed_game_when_it_starts()
+    public void The_entrance_starts_loading_the_routed_game_from_its_folder_when_it_starts()
     {
         Scenes.Load(0);
         Frames();
@@ -33,6 +33,8 @@ public sealed class PackageScenesTests : EngineTest
         Messages.Send("GameStart", "OnStartProcess");
 
         Assert.Equal("http://assets//Android/Hello", AssetBundleDownloader.Instance.AssetBundlePath);
+        Assert.True(SceneObject.Find("GameLoader")?.Get<AssetsLoaderGroup>()?.IsLoading);
+        Assert.True(AssetsLoaderGroup.HasActiveLoad("Hello"));
     }
 
     [Theory]
