@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Security.Cryptography;
 using Newtonsoft.Json.Linq;
 using Nimbo.Engine.Bundles;
@@ -25,6 +26,24 @@ public sealed class PackTests : IDisposable
             Directory.GetFiles(output.GameFolder, "*", SearchOption.AllDirectories)
                 .Select(file => Path.GetRelativePath(output.GameFolder, file).Replace('\\', '/')).Order(StringComparer.Ordinal));
         Assert.True(File.Exists(Path.Combine(platform, "fonts", "round.ab")));
+    }
+
+    [Fact]
+    public void The_games_code_and_build_stay_out_and_a_module_may_come_from_elsewhere()
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+        File.Delete(Path.Combine(game.Root, "code", "TinyGame.dll"));
+        game.Write("src/Spinner.cs", "// the game's code");
+        game.Write("Tiny.csproj", "<Project />");
+        game.Write("obj/project.assets.json", "{}");
+        game.Write(".editorconfig", "root = true");
+        var target = PackTarget.Server(_folder.Create("assets"), "1.0.0", null);
+
+        var output = new Packer(_key, SmallGame.ModulePath).Pack(GameFolder.Open(game.Root), target);
+
+        Assert.Contains("tinygame.dl.ab", output.GameFiles.Keys);
+        var scene = output.GameFiles["tiny.sc.ab"];
+        Assert.Equal(["scenes/Tiny.scene", "templates/Card.template", "texts/hello.txt"], Entries(scene));
     }
 
     [Fact]
@@ -127,6 +146,13 @@ public sealed class PackTests : IDisposable
         Assert.DoesNotContain("PRIVATE", published, StringComparison.Ordinal);
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(keys, KeyFiles.PrivateFileName)));
+    }
+
+    /// <summary>The files of a bundle, its manifest left out.</summary>
+    private static string[] Entries(byte[] bundle)
+    {
+        using var zip = new ZipArchive(new MemoryStream(bundle));
+        return [.. zip.Entries.Select(entry => entry.FullName).Where(name => name != "bundle.json").Order(StringComparer.Ordinal)];
     }
 
     private static Dictionary<string, string> Snapshot(Packer.Output output) => Snapshot(Path.GetDirectoryName(output.GameFolder)!);

@@ -7,7 +7,9 @@ namespace Nimbo.Pack;
 /// Turns a game's folder into its signed bundles. Everything is checked and packed before anything is written, and
 /// the game's folder is replaced whole, so a mistake leaves the earlier output as it was.
 /// </summary>
-internal sealed class Packer(BundleKey key)
+/// <param name="key">The private key that signs every bundle.</param>
+/// <param name="modulePath">The compiled module, when it lies outside the game's code folder.</param>
+internal sealed class Packer(BundleKey key, string? modulePath = null)
 {
     /// <summary>What one pack writes: the game's folder and, outside it, the shared bundles.</summary>
     public sealed record Output(string Scene, string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
@@ -82,15 +84,17 @@ internal sealed class Packer(BundleKey key)
         return writer;
     }
 
-    private static (string Name, string Path, byte[] Bytes)? Module(GameFolder game)
+    private (string Name, string Path, byte[] Bytes)? Module(GameFolder game)
     {
         var modules = game.FilesIn(GameFolder.CodeFolder).Where(IsModule).ToArray();
-        if (modules.Length == 0)
+        if (modules.Length > 1 || (modules.Length == 1 && modulePath is not null))
+            throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The game has more than one module; a game has one.");
+        if (modules.Length == 0 && modulePath is null)
             return null;
-        if (modules.Length > 1)
-            throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The code folder holds more than one module; a game has one.");
 
-        var path = game.FullPath(modules[0]);
+        var path = modulePath is not null ? Path.GetFullPath(modulePath) : game.FullPath(modules[0]);
+        if (!File.Exists(path))
+            throw new PackError(path, 0, "There is no module at this path.");
         var bytes = File.ReadAllBytes(path);
         var name = ModuleImage.NameOf(bytes) ?? throw new PackError(path, 0, "This file is no compiled module.");
         return (name, path, bytes);
