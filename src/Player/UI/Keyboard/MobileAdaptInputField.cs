@@ -50,6 +50,9 @@ public sealed class MobileAdaptInputField : Component
     /// <exception cref="PlatformNotSupportedException">There is no host window to measure.</exception>
     public static int AndroidGetKeyboardHeight() => Screen.Height - HostWindow.PlayerVisibleHeight;
 
+    /// <summary>The height, in pixels, of the screen area that the engine's keyboard covers.</summary>
+    public static float IOSGetKeyboardHeight() => SoftKeyboard.Area.Height;
+
     protected override void OnFirstFrame()
     {
         Log.Info("ChatViewAdaptMobileKeyBoard.start()");
