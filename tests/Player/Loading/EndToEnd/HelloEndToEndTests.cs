@@ -15,8 +15,7 @@ public sealed class HelloEndToEndTests : EngineTest
         : base(ownPackage: true)
     {
         File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
-        foreach (var folder in (string[])["resources", "assets"])
-            CopyFolder(Repository.PathOf(Path.Combine("package", folder)), Path.Combine(Application.PackageFolder, folder));
+        CopyPackage();
 
         _server = new HelloServer(CreateFolder("work"), _key);
         AndroidIosPlatform.AssetsRemoteUrl = _server.Server.Address;
@@ -75,6 +74,13 @@ public sealed class HelloEndToEndTests : EngineTest
             : null;
 
     private sealed record Greeter(string Greeting, int Frames);
+
+    /// <summary>Gives the test's own package the repository's resources and assets: the loader templates and the configuration files.</summary>
+    internal static void CopyPackage()
+    {
+        foreach (var folder in (string[])["resources", "assets"])
+            CopyFolder(Repository.PathOf(Path.Combine("package", folder)), Path.Combine(Application.PackageFolder, folder));
+    }
 
     private static void CopyFolder(string from, string to)
     {
