@@ -59,6 +59,7 @@ quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r li
 quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
 # The asset server's tree: every sample that is not built into the package.
+mkdir -p dist/assets
 for description in samples/*/game.json; do
   [ -f "$description" ] || continue
   game=$(dirname "$description")

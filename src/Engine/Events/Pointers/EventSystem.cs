@@ -95,10 +95,10 @@ public static class EventSystem
         data.Delta = pointer.Delta;
         data.Position = pointer.Position;
         var target = Aim(data);
+        MoveOver(data, target?.Owner);
         if (pointer.IsDown)
             Press(data, target, pointer.PressPosition);
 
-        MoveOver(data, target?.Owner);
         if (data.Delta != Vector2.Zero || pointer.IsDown)
             Drag(data);
 
@@ -178,11 +178,11 @@ public static class EventSystem
 
             PointerEvents.Execute(data.PointerDrag, data, PointerEvents.BeginDrag);
             data.IsDragging = true;
+            data.EligibleForClick = false;
             if (data.PointerPress != data.PointerDrag)
             {
                 // What was pressed hears its release now: the pointer belongs to the drag from here on.
                 PointerEvents.Execute(data.PointerPress, data, PointerEvents.Up);
-                data.EligibleForClick = false;
                 data.PointerPress = null;
                 data.RawPointerPress = null;
             }
