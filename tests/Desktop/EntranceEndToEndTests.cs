@@ -27,5 +27,22 @@ public sealed class EntranceEndToEndTests : IDisposable
         Assert.DoesNotContain(player.Errors, line => line.StartsWith("error", StringComparison.Ordinal) || line.StartsWith("exception", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_game_that_needs_a_newer_build_is_refused_with_its_minimum_version_and_ends_in_a_quit()
+    {
+        using var player = new PlayerProcess("--stdio", "--headless", "--data", _data.Path);
+        Assert.Equal("NIMBO_CALL_start", Method(player.ReadLine()));
+
+        player.Send("""{"objName":"GameStart","mName":"SetAssetsAddress","mParam":"http://127.0.0.1:9"}""");
+        player.Send("""{"objName":"GameStart","mName":"SetRouting","mParam":"?gameName=Hello&toolName=%E4%BD%A0%E5%A5%BD&minVer=9.0.0"}""");
+        player.Send("""{"objName":"GameStart","mName":"CallStart","mParam":""}""");
+
+        Assert.Equal("NIMBO_CALL_quit", Method(player.ReadLine()));
+        player.CloseInput();
+        Assert.Null(player.ReadLine());
+        Assert.Equal(0, player.WaitForExit());
+        Assert.Contains("warning: 「你好」最低运行环境为9.0.0", player.Errors);
+    }
+
     private static string? Method(string? line) => line is null ? null : (string?)JObject.Parse(line)["method"];
 }

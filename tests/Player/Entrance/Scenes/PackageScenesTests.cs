@@ -20,6 +20,7 @@ public sealed class PackageScenesTests : EngineTest
         Assert.Equal(["NIMBO_CALL_start"], Host.Calls.Select(call => call.Method));
         Assert.Equal("正在加载 0%", SceneObject.Find("Screen/Loading/Text")?.Get<Label>()?.Text);
         Assert.Equal(0, SceneObject.Find("Screen/Loading/Track/Bar")?.Get<Image>()?.FillAmount);
+        Assert.True(Application.RunInBackground);
     }
 
     [Fact]

@@ -1,0 +1,9 @@
+using Nimbo.Engine;
+
+namespace Nimbo.Testing;
+
+public abstract partial class EngineTest
+{
+    /// <summary>Gives the picture a new size and safe area, as a device does when it turns or shows a notch.</summary>
+    protected static void ResizeScreen(int width, int height, Rect? safeArea = null) => Screen.Resize(width, height, Screen.Dpi, safeArea);
+}
