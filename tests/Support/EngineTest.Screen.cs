@@ -1,0 +1,13 @@
+using Nimbo.Engine;
+
+namespace Nimbo.Testing;
+
+public abstract partial class EngineTest
+{
+    /// <summary>Gives the screen a size and draws its frames onto <paramref name="surface"/>, for tests that read pixels.</summary>
+    protected static void UseScreen(int width, int height, IRenderSurface surface)
+    {
+        Screen.Resize(width, height, 96);
+        Screen.Surface = surface;
+    }
+}
