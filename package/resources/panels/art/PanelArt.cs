@@ -15,18 +15,6 @@ Draw("Round", 96, 96, canvas =>
     canvas.DrawRoundRect(new SKRect(0, 0, 96, 96), 32, 32, paint);
 });
 
-// A soft shadow under cards, sliced the same way, a little larger than the card.
-Draw("Shadow", 160, 160, canvas =>
-{
-    using var paint = new SKPaint
-    {
-        Color = new SKColor(0, 0, 0, 70),
-        IsAntialias = true,
-        MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10),
-    };
-    canvas.DrawRoundRect(new SKRect(32, 36, 128, 132), 32, 32, paint);
-});
-
 Icon("IconCorrect", "#22A06B", "M6.5 12.5 L10.5 16.5 L17.5 8.5", stroke: 2.6f);
 Icon("IconError", "#E5484D", "M8 8 L16 16 M16 8 L8 16", stroke: 2.6f);
 Icon("IconTip", "#F5A524", "M12 6.5 L12 13.5 M12 17.2 L12 17.4", stroke: 2.8f);
