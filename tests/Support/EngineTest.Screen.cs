@@ -10,4 +10,7 @@ public abstract partial class EngineTest
         Screen.Resize(width, height, 96);
         Screen.Surface = surface;
     }
+
+    /// <summary>Gives the picture a new size and safe area, as a device does when it turns or shows a notch.</summary>
+    protected static void ResizeScreen(int width, int height, Rect? safeArea = null) => Screen.Resize(width, height, Screen.Dpi, safeArea);
 }

@@ -6,9 +6,9 @@ namespace Nimbo.Player.UI.Tests.Panels;
 /// <summary>A screen in memory with the package's panel templates, which the user presses as a person would.</summary>
 public abstract class PanelTest : EngineTest
 {
-    private RasterSurface _surface;
+    private RasterSurface _surface = new();
 
-    protected PanelTest() => _surface = DrawInMemory(720, 1280);
+    protected PanelTest() => UseScreen(720, 1280, _surface);
 
     /// <summary>Places a copy of a panel template at the top of the scene and lets it come up.</summary>
     protected SceneObject Place(string template)
@@ -22,7 +22,8 @@ public abstract class PanelTest : EngineTest
     protected void Resize(int width, int height)
     {
         _surface.Dispose();
-        _surface = DrawInMemory(width, height);
+        _surface = new RasterSurface();
+        UseScreen(width, height, _surface);
         Frames();
     }
 
