@@ -57,6 +57,8 @@ public sealed class MixerTests : EngineTest
 
         source.Stop();
         Assert.Equal(0, source.Time);
+        var fading = MixerProbe.Pull(0.02);
+        Assert.True(MixerProbe.LargestStep(fading) < 0.03, "the stop clicked");
         Assert.Equal(0, MixerProbe.Level(MixerProbe.Pull(0.1)));
     }
 
