@@ -16,8 +16,8 @@ public sealed class PreloadTests : EngineTest
     public PreloadTests()
         : base(ownPackage: true)
     {
-        File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
-        HelloEndToEndTests.CopyPackage();
+        OwnPackage.Trust(_key);
+        OwnPackage.Copy("resources", "assets");
         _server = new HelloServer(CreateFolder("work"), _key);
         AndroidIosPlatform.AssetsRemoteUrl = _server.Server.Address;
         EntranceParams.RequireSceneAbKey = "hello";
