@@ -15,7 +15,7 @@ public sealed class SceneMemoryControllerTests : EngineTest
     public SceneMemoryControllerTests()
         : base(ownPackage: true)
     {
-        File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
+        OwnPackage.Trust(_key);
         UnionStringMsgEvent.Register(SceneMemoryController.UnLoadedSceneKey, _unloaded.Add);
     }
 
