@@ -126,5 +126,5 @@ public sealed class AudioMixer
             sample = Math.Clamp(sample, -1f, 1f);
     }
 
-    private void DropEnded() => _active.RemoveAll(static voice => voice.HasEnded);
+    private void DropEnded() => _active.RemoveAll(static voice => voice.IsSpent);
 }

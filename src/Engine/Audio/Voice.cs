@@ -13,7 +13,9 @@ internal sealed class Voice
     private double _cursor;
     private long _windowStart;
     private int _windowFrames;
-    private float _appliedGain = -1;
+    // Every voice fades in over its first block and out over its last, so that starts and stops do not click and a
+    // voice handed from one source to another at the same frame sums to an unbroken signal.
+    private float _appliedGain;
     private long _published;
     private long _seek = -1;
     private volatile bool _ended;
@@ -52,12 +54,18 @@ internal sealed class Voice
 
     public void Seek(long frame) => Interlocked.Exchange(ref _seek, Math.Clamp(frame, 0, Clip.Frames - 1));
 
+    /// <summary>Gone from the mix: ended, or stopped and faded out. Audio thread only.</summary>
+    public bool IsSpent => _ended;
+
     /// <summary>Adds <paramref name="frames"/> frames of this voice to a stereo buffer. Audio thread only.</summary>
     public void MixInto(Span<float> output, int frames)
     {
-        if (HasEnded)
+        if (_ended)
             return;
+        // A destroyed clip keeps its samples, so it fades out like a stop.
         if (Clip.IsReleased)
+            _stopped = true;
+        if (_stopped && (_appliedGain <= 0 || Levels.Paused))
         {
             _ended = true;
             return;
@@ -68,8 +76,8 @@ internal sealed class Voice
         if (Levels.Paused)
             return;
 
-        var target = Levels.Gain * Scale;
-        var gain = _appliedGain < 0 ? target : _appliedGain;
+        var target = _stopped ? 0 : Levels.Gain * Scale;
+        var gain = _appliedGain;
         var gainStep = (target - gain) / frames;
         var pan = Levels.Pan;
         var (left, right) = (pan > 0 ? 1 - pan : 1, pan < 0 ? 1 + pan : 1);
@@ -90,6 +98,9 @@ internal sealed class Voice
         }
 
         _appliedGain = target;
+        if (_stopped)
+            _ended = true;
+
         // A looping stream keeps reading on; its position counts within the clip's length.
         var position = (long)_cursor;
         Interlocked.Exchange(ref _published, Clip.IsStreamed && _loop ? position % Clip.Frames : position);

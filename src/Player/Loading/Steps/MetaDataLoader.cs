@@ -107,16 +107,23 @@ public sealed class MetaDataLoader : LoaderElementBase
         }
 
         progress(1);
-        Register(module, bytes, success, error);
+        if (Register(module, bytes))
+        {
+            success();
+            yield break;
+        }
+
+        // A copy that does not register (damaged or cut short) would be read again on every attempt: copy it anew instead.
+        Discard(local);
+        error();
     }
 
-    private void Register(string module, byte[] bytes, Action success, Action error)
+    private bool Register(string module, byte[] bytes)
     {
         if (bytes.Length == 0)
         {
             LogError("AOT 元数据字节为空");
-            error();
-            return;
+            return false;
         }
 
         try
@@ -125,8 +132,7 @@ public sealed class MetaDataLoader : LoaderElementBase
             if (result is MetadataResult.Done or MetadataResult.AlreadyRegistered)
             {
                 LoaderGroupCache.MetaDataCache.Add(module);
-                success();
-                return;
+                return true;
             }
 
             LogError($"The code runtime did not register the metadata of {module}: result {(int)result} ({result}).");
@@ -136,6 +142,19 @@ public sealed class MetaDataLoader : LoaderElementBase
             LogError($"Registering the metadata of {module} failed: {failure.Message}");
         }
 
-        error();
+        return false;
+    }
+
+    private void Discard(string copy)
+    {
+        try
+        {
+            File.Delete(copy);
+            AssetsLoaderGroup.LogWarning($"The metadata copy {copy} does not register; it was deleted, so that the next attempt copies it again.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            LogError($"The metadata copy {copy} does not register, and it cannot be deleted: {error.Message}");
+        }
     }
 }

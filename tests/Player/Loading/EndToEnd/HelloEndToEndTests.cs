@@ -28,6 +28,10 @@ public sealed class HelloEndToEndTests : EngineTest
     {
         var first = StartHello();
         Assert.Equal("你好，Nimbo！", first.Greeting);
+        Assert.Equal("你好，Nimbo！", Greeting().Text);
+        Assert.NotNull(SceneObject.Find("Hello/Picture")!.Get<Image>()!.Sprite);
+        SceneObject.FindComponent<Button>()!.OnClick.Raise();
+        Assert.Equal("你好，Nimbo！ ×2", Greeting().Text);
         var cache = Path.Combine(Application.DataFolder, "nimbo", "1.0.0", "hello");
         Assert.All((string[])["hello.conf.ab", "hello.dl.ab", "hello.sc.ab", "hello/words.ab", "hotfix_manifest.json"],
             file => Assert.True(File.Exists(Path.Combine(cache, file)), file));
@@ -72,6 +76,8 @@ public sealed class HelloEndToEndTests : EngineTest
         SceneObject.FindComponents<Component>().FirstOrDefault(component => component.GetType().FullName == "Hello.HelloGreeter") is { } greeter
             ? new Greeter((string)greeter.GetType().GetProperty("Greeting")!.GetValue(greeter)!, (int)greeter.GetType().GetProperty("Frames")!.GetValue(greeter)!)
             : null;
+
+    private static Label Greeting() => SceneObject.Find("Hello/Greeting")!.Get<Label>()!;
 
     private sealed record Greeter(string Greeting, int Frames);
 
