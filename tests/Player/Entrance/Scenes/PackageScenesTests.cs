@@ -53,6 +53,8 @@ public sealed class PackageScenesTests : EngineTest
         Assert.All(s_everywhere, name => Assert.NotNull(SceneObject.Find(name)));
         Assert.Null(SceneObject.Find("GameStart"));
         Assert.Single(SceneObject.FindComponents<ShareUtils>());
-        Assert.Empty(Logged.Errors);
+
+        // The jump scene starts loading at once, and with no asset server its loader says so as it retries.
+        Assert.DoesNotContain(Logged.Errors, line => !line.StartsWith("[ALG-AssetsLoaderGroup]", StringComparison.Ordinal));
     }
 }
