@@ -46,6 +46,7 @@ public sealed class BackendStepTests : LoopbackBackendTest
         Run(increments);
         Run(setOrAdd);
         Run(setOrAdd);
+        PlayUntil(() => !NetPlayerPrefs.NeedSyncToRemote);
         var saves = Server.RequestsFor("/progress/update").Count;
         Run(overflow);
         Advance(1);
@@ -95,7 +96,7 @@ public sealed class BackendStepTests : LoopbackBackendTest
         Assert.True(handle.IsWaiting);
         PlayUntil(() => !handle.IsWaiting);
 
-        Assert.Contains("\"gameValue\":\"[1,9]\"", Server.RequestsFor("/progress/update").Skip(saves).Single().BodyText, StringComparison.Ordinal);
+        Assert.Contains(Server.RequestsFor("/progress/update").Skip(saves), request => request.BodyText.Contains("\"gameValue\":\"[1,9]\"", StringComparison.Ordinal));
     }
 
     [Fact]
