@@ -68,3 +68,7 @@ for description in samples/*/game.json; do
   [ -f "$game/built-in" ] && continue
   quietly dist/tools/nimbo-pack pack "$game" --out dist/assets
 done
+
+# The send-message panel's profile, where the panel looks for it on a development server of this tools version.
+mkdir -p dist/assets/1.0.0
+cp package/assets/SendMsgProfile.json dist/assets/1.0.0/
