@@ -60,7 +60,8 @@ quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r li
 quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
 # The asset server's tree: every sample that is not built into the package.
-mkdir -p dist/assets
+mkdir -p dist/assets/1.0.0
+cp samples/Android.txt dist/assets/1.0.0/Android.txt
 for description in samples/*/game.json; do
   [ -f "$description" ] || continue
   game=$(dirname "$description")
