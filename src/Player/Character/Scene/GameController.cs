@@ -73,53 +73,37 @@ public sealed class GameController : Component
     /// <summary>Plays samples that are already decoded.</summary>
     public void CommitSoundData(float[] clipData) => rolePlaySound?.PlaySound(clipData);
 
-    public void SetAni(string json)
+    public void SetAni(string json) =>
+        Pass<UniversalAnimatorDriver, GravikAnimatorSetData>("SetAni called with data : ", json, animatorDataInput, nameof(animatorDataInput), static (driver, data) => driver.SetData(data));
+
+    public void SetExpression(string json) =>
+        Pass<UniversalExpressionDriver, GravikExpressionSetData>("SetExpression called with data: ", json, expressionDataInput, nameof(expressionDataInput),
+            static (driver, data) => driver.SetData(data));
+
+    public void SetParameter(string json) =>
+        Pass<UniversalParameterDriver, GravikParameterSetData>("SetParameter called with data: ", json, parameterInput, nameof(parameterInput),
+            static (driver, data) => driver.SetData(data));
+
+    /// <summary>Parses a rig command and hands it to its driver; a scene without that driver does not support the command.</summary>
+    private static void Pass<TDriver, TData>(string what, string json, TDriver? driver, string driverName, Action<TDriver, TData> deliver)
+        where TDriver : Component where TData : class
     {
-        GameLog.Log("NimboLog: SetAni called with data : " + json);
-        if (Parse<GravikAnimatorSetData>(json) is not { } data)
-            return;
-
-        if (animatorDataInput is null)
-            GameLog.Log("NimboLog: animatorDataInput is null,请检查、是否为当前场景不支持。", "Normal");
-        else
-            animatorDataInput.SetData(data);
-    }
-
-    public void SetExpression(string json)
-    {
-        GameLog.Log("NimboLog: SetExpression called with data: " + json);
-        if (Parse<GravikExpressionSetData>(json) is not { } data)
-            return;
-
-        if (expressionDataInput is null)
-            GameLog.Log("NimboLog: expressionDataInput is null,请检查、是否为当前场景不支持。", "Normal");
-        else
-            expressionDataInput.SetData(data);
-    }
-
-    public void SetParameter(string json)
-    {
-        GameLog.Log("NimboLog: SetParameter called with data: " + json);
-        if (Parse<GravikParameterSetData>(json) is not { } data)
-            return;
-
-        if (parameterInput is null)
-            GameLog.Log("NimboLog: parameterInput is null,请检查、是否为当前场景不支持。", "Normal");
-        else
-            parameterInput.SetData(data);
-    }
-
-    private static T? Parse<T>(string json) where T : class
-    {
+        GameLog.Log("NimboLog: " + what + json);
+        TData? data;
         try
         {
-            return JsonConvert.DeserializeObject<T>(json) ?? throw new JsonSerializationException("the command is empty");
+            data = JsonConvert.DeserializeObject<TData>(json) ?? throw new JsonSerializationException("the command is empty");
         }
         catch (JsonException error)
         {
-            GameLog.LogError($"NimboLog: {typeof(T).Name} 不是有效的 JSON：{error.Message}");
-            return null;
+            GameLog.LogError($"NimboLog: {typeof(TData).Name} 不是有效的 JSON：{error.Message}");
+            return;
         }
+
+        if (driver is null)
+            GameLog.Log($"NimboLog: {driverName} is null,请检查、是否为当前场景不支持。", "Normal");
+        else
+            deliver(driver, data);
     }
 
     private static IEnumerator SendKinovoReadyNextFrame()
