@@ -56,14 +56,22 @@ quietly dist/tools/nimbo-pack check package
 
 say "Building ..."
 quietly dotnet build Nimbo.slnx "${quiet[@]}"
-quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r linux-x64 --self-contained false -o dist/player
-quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
-# The asset server's tree: every sample that is not built into the package.
-mkdir -p dist/assets
+# A sample marked built-in goes into the package, before the player is published with it; the others go to the asset
+# server's tree, beside the start configuration and the entry list that the development backend serves.
+tools_version=$(sed -n 's/.*"toolsVersion": *"\([^"]*\)".*/\1/p' package/resources/ToolBaseConfig.asset)
+mkdir -p "dist/assets/$tools_version" dist/assets/entries
 for description in samples/*/game.json; do
   [ -f "$description" ] || continue
   game=$(dirname "$description")
-  [ -f "$game/built-in" ] && continue
-  quietly dist/tools/nimbo-pack pack "$game" --out dist/assets
+  if [ -f "$game/built-in" ]; then
+    quietly dist/tools/nimbo-pack pack "$game" --package package
+  else
+    quietly dist/tools/nimbo-pack pack "$game" --out dist/assets
+  fi
 done
+cp samples/Android.txt "dist/assets/$tools_version/Android.txt"
+cp -r samples/entries/entries.json samples/entries/covers dist/assets/entries/
+
+quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r linux-x64 --self-contained false -o dist/player
+quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
