@@ -47,6 +47,21 @@ public sealed class HotfixMsgLoaderTests : EngineTest
         Assert.Single(Logged.Errors, line => line.Contains("Exception while parsing StartConfig", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_version_that_would_leave_the_cache_binds_no_ledger_and_the_step_stops_with_its_reason()
+    {
+        _server.Route("/1.0.0/Android.txt", _ => Reply.Json("""{ "CurrentVersionTool": [], "OtherVersionTool": { "../..": ["Foo"] } }"""));
+
+        _step.StartLoader(_group);
+        PlayUntil(() => Logged.Errors.Count > 0);
+        Advance(3);
+
+        Assert.False(_step.IsDone);
+        Assert.Null(_group.Recorder!.ManifestPath);
+        Assert.Single(Logged.Errors, line => line.Contains("the assets version \"../..\" cannot name a folder", StringComparison.Ordinal));
+        Assert.Single(_server.Requests);
+    }
+
     protected override void Cleanup() => _server.Dispose();
 
     private void Run()
