@@ -52,6 +52,7 @@ quietly() {
 quietly dotnet publish tools/Pack "${quiet[@]}" -o dist/tools
 [ -f .keys/bundle-key.pem ] || say "Making a development signing key in .keys/ ..."
 quietly dist/tools/nimbo-pack key --keys .keys --package package
+quietly dist/tools/nimbo-pack check package
 
 say "Building ..."
 quietly dotnet build Nimbo.slnx "${quiet[@]}"
@@ -59,6 +60,7 @@ quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r li
 quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
 # The asset server's tree: every sample that is not built into the package.
+mkdir -p dist/assets
 for description in samples/*/game.json; do
   [ -f "$description" ] || continue
   game=$(dirname "$description")

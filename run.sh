@@ -6,18 +6,25 @@ cd "$(dirname "$0")"
 
 ./build.sh
 
+# The backend's records outlive the run, so that progress survives a restart.
+data="${XDG_DATA_HOME:-$HOME/.local/share}/nimbo-player"
+mkdir -p "$data/backend"
 log=$(mktemp -t nimbo-serve.XXXXXX)
-dist/tools/nimbo-serve --root dist/assets > "$log" 2>&1 &
+dist/tools/nimbo-serve --root dist/assets --data "$data/backend" > "$log" 2>&1 &
 server=$!
 trap 'kill "$server" 2> /dev/null; rm -f "$log"' EXIT
 
-# The server's first line is its address.
+# The server's first line is its address; the second names the file that holds the backend's token.
 for _ in $(seq 100); do
-  address=$(head -n 1 "$log")
-  [[ "$address" == http* ]] && break
+  token_file=$(sed -n 2p "$log")
+  [ -n "$token_file" ] && break
   kill -0 "$server" 2> /dev/null || { cat "$log" >&2; exit 1; }
   sleep 0.1
 done
+address=$(head -n 1 "$log")
+[[ "$address" == http* ]] || { echo "The asset server did not start:" >&2; cat "$log" >&2; exit 1; }
+NIMBO_TOKEN=$(cat "$token_file")
+export NIMBO_TOKEN
 
 echo "Opening the player; the games come from $address." >&2
-dist/player/nimbo-player --assets "$address" --backend "$address/api" --route "?gameName=Hub&toolName=Hub" "$@"
+dist/player/nimbo-player --data "$data/player" --assets "$address" --backend "$address/api" --route "?gameName=Hub&toolName=Hub" "$@"

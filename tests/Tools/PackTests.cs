@@ -1,7 +1,12 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Newtonsoft.Json.Linq;
 using Nimbo.Engine.Bundles;
 
 namespace Nimbo.Pack.Tests;
 
+/// <summary>Packing registers the game's types, so each test has statics of its own.</summary>
+[TestIsolation.Isolated]
 public sealed class PackTests : IDisposable
 {
     private readonly TemporaryFolder _folder = new();
@@ -24,6 +29,24 @@ public sealed class PackTests : IDisposable
     }
 
     [Fact]
+    public void The_games_code_and_build_stay_out_and_a_module_may_come_from_elsewhere()
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+        File.Delete(Path.Combine(game.Root, "code", "TinyGame.dll"));
+        game.Write("src/Spinner.cs", "// the game's code");
+        game.Write("Tiny.csproj", "<Project />");
+        game.Write("obj/project.assets.json", "{}");
+        game.Write(".editorconfig", "root = true");
+        var target = PackTarget.Server(_folder.Create("assets"), "1.0.0", null);
+
+        var output = new Packer(_key, SmallGame.ModulePath).Pack(GameFolder.Open(game.Root), target);
+
+        Assert.Contains("tinygame.dl.ab", output.GameFiles.Keys);
+        var scene = output.GameFiles["tiny.sc.ab"];
+        Assert.Equal(["scenes/Tiny.scene", "templates/Card.template", "texts/hello.txt"], Entries(scene));
+    }
+
+    [Fact]
     public void A_game_packs_into_the_app_package_under_its_lower_cased_name()
     {
         var game = GameFolder.Open(new SmallGame(_folder.Create("Tiny")).Root);
@@ -33,7 +56,12 @@ public sealed class PackTests : IDisposable
 
         var platform = Path.Combine(_folder.Path, "package", "assets", "Android");
         Assert.True(File.Exists(Path.Combine(platform, "tiny", "tiny.sc.ab")));
-        Assert.True(File.Exists(Path.Combine(platform, "fonts", "round.ab")));
+        var font = File.ReadAllBytes(Path.Combine(platform, "fonts", "round.ab"));
+        var registry = JObject.Parse(File.ReadAllText(Path.Combine(_folder.Path, "package", "resources", FontRegistry.FileName)));
+        Assert.Equal(2, (int)registry["formatVersion"]!);
+        Assert.Equal(
+            $$"""[{"platform":"Android","consumer":"Tiny","path":"fonts/round.ab","sha256":"{{Convert.ToHexStringLower(SHA256.HashData(font))}}"}]""",
+            registry["entries"]!.ToString(Newtonsoft.Json.Formatting.None));
     }
 
     [Fact]
@@ -57,6 +85,11 @@ public sealed class PackTests : IDisposable
         { "game.json", SmallGame.Description.Replace("ui/common.ab", "ui/absent.ab"), "game.json", 4, "The pack ui/absent.ab has no files" },
         { "game.json", SmallGame.Description.Replace("\"from\"", "\"dependencies\": [\"bold.ab\"], \"from\""), "game.json", 5, "The shared bundle fonts/round.ab depends on bold.ab" },
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": [ ] }", "game.json", 2, "The description cannot be read" },
+        { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": { \"a\": [\"ui/common.ab\"],\n \"b\": [\"more/common.ab\"] } }", "game.json", 3, "The pack more/common.ab would be a bundle named common.ab, as the pack ui/common.ab is already" },
+        { "scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }", "scenes/Tiny.scene", 2, "a component on \"A\": there is no type \"Spinnr\"" },
+        { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\",\n\n \"components\": [ { \"type\": \"Spinner\", \"speed\": 2 } ] } ] }", "scenes/Tiny.scene", 3, "Spinner has no field \"speed\"" },
+        { "templates/Card.template", "{ \"name\": \"Card\", \"children\": [ { \"template\": \"Missing\" } ] }", "templates/Card.template", 1, "\"template\": there is no Template named \"Missing\"" },
+        { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Pad\", \"pressed\": [ { \"target\": \"@.\", \"method\": \"Shout\" } ] } ] } ] }", "scenes/Tiny.scene", 1, "Pad.pressed[0] on \"A\": the listener's method Shout does not exist" },
     };
 
     [Theory]
@@ -78,6 +111,26 @@ public sealed class PackTests : IDisposable
     }
 
     [Fact]
+    public void The_program_says_what_is_wrong_on_one_line_and_fails()
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+        game.Write("scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }");
+        var key = Path.Combine(_folder.Path, "key.pem");
+        File.WriteAllText(key, _key.ToPrivatePem());
+        var assets = Path.Combine(_folder.Path, "assets");
+
+        var (status, _, errors) = SmallGame.RunPacker("pack", game.Root, "--out", assets, "--key", key);
+        Assert.Equal(1, status);
+        Assert.Equal($"{Path.Combine(game.Root, "scenes", "Tiny.scene")}(2): a component on \"A\": there is no type \"Spinnr\".", errors.Trim());
+        Assert.False(Directory.Exists(assets));
+
+        File.WriteAllText(key, _key.ToPublicPem());
+        (status, _, errors) = SmallGame.RunPacker("pack", game.Root, "--out", assets, "--key", key);
+        Assert.Equal(1, status);
+        Assert.Contains("signing needs the private key", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_key_command_makes_a_key_once_and_publishes_its_public_half()
     {
         var keys = Path.Combine(_folder.Path, ".keys");
@@ -93,6 +146,13 @@ public sealed class PackTests : IDisposable
         Assert.DoesNotContain("PRIVATE", published, StringComparison.Ordinal);
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(keys, KeyFiles.PrivateFileName)));
+    }
+
+    /// <summary>The files of a bundle, its manifest left out.</summary>
+    private static string[] Entries(byte[] bundle)
+    {
+        using var zip = new ZipArchive(new MemoryStream(bundle));
+        return [.. zip.Entries.Select(entry => entry.FullName).Where(name => name != "bundle.json").Order(StringComparer.Ordinal)];
     }
 
     private static Dictionary<string, string> Snapshot(Packer.Output output) => Snapshot(Path.GetDirectoryName(output.GameFolder)!);

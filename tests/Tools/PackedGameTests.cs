@@ -12,25 +12,35 @@ public sealed class PackedGameTests : EngineTest
         : base(ownPackage: true) => File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
 
     [Fact]
-    public void The_packed_bundles_load_and_the_module_runs_its_component()
+    public void A_packed_game_fetched_over_http_brings_up_its_scene_with_its_own_component_running()
     {
-        var game = new SmallGame(CreateFolder("Tiny")).PackInto(CreateFolder("assets"), _key).GameFolder;
+        var assets = CreateFolder("assets");
+        new SmallGame(CreateFolder("Tiny")).PackWithProgram(assets, _key);
+        using var server = new LoopbackServer();
+        foreach (var file in Directory.GetFiles(assets, "*", SearchOption.AllDirectories))
+            server.ServeFile("/" + Path.GetRelativePath(assets, file).Replace('\\', '/'), file);
+        var game = server.Url("/1.0.0/Android/Tiny/");
 
-        var configuration = Bundle.LoadFromFile(Path.Combine(game, "tiny.conf.ab"))!;
-        var code = Bundle.LoadFromFile(Path.Combine(game, "tinygame.dl.ab"))!;
-        var scene = Bundle.LoadFromFile(Path.Combine(game, "tiny.sc.ab"))!;
-        var pack = Bundle.LoadFromFile(Path.Combine(game, "ui", "common.ab"))!;
-
-        Assert.Contains("\"assemblyName\": \"TinyGame\"", configuration.LoadAsset<TextAsset>(configuration.AssetNames[0])!.Text);
-        Assert.Equal(["scenes/Tiny.scene"], scene.ScenePaths);
-        Assert.Equal(["templates/Card.template", "texts/hello.txt"], scene.AssetNames);
-        Assert.Equal("one two three", pack.LoadAsset<TextAsset>("words")!.Text);
+        var configuration = Fetch(Bundle.LoadFromUrlAsync(game + "tiny.conf.ab"));
+        var settings = Newtonsoft.Json.Linq.JObject.Parse(Text(configuration.ReadBytes(configuration.AssetNames[0])));
+        var code = Fetch(Bundle.LoadFromUrlAsync(game + $"{((string)settings["assemblyName"]!).ToLowerInvariant()}.dl.ab"));
+        Fetch(Bundle.LoadFromUrlAsync(game + "tiny.sc.ab"));
+        var font = settings["sharedResources"]!["resources"]![0]!;
+        var shared = Fetch(Bundle.LoadFromCacheAsync(server.Url("/1.0.0/Android/" + (string)font["path"]!), (string)font["hash"]!, (uint)font["crc"]!));
 
         var module = CodeRuntime.LoadModule(code.LoadAsset<TextAsset>(code.AssetNames[0])!.Bytes);
-        var spinner = new SceneObject("Spinner").Add(module.GetType("TinyGame.Spinner")!);
+        var load = Scenes.LoadAsync("Tiny");
+        RunUntil(() => load.IsDone);
+        var spinner = Assert.Single(load.Scene!.Roots).Components.Single(component => component.GetType().Assembly == module);
+        var frames = spinner.GetType().GetProperty("Frames")!;
+        var before = (int)frames.GetValue(spinner)!;
         Frames(3);
 
-        Assert.Equal(3, spinner.GetType().GetProperty("Frames")!.GetValue(spinner));
+        Assert.Equal("TinyGame.Spinner", spinner.GetType().FullName);
+        Assert.Equal(before + 3, frames.GetValue(spinner));
+        Assert.Equal(5f, spinner.GetType().GetField("step")!.GetValue(spinner));
+        Assert.NotEqual(System.Numerics.Quaternion.Identity, spinner.Transform.LocalRotation);
+        Assert.Equal("round.ab", shared.Name);
     }
 
     [Fact]
@@ -39,7 +49,7 @@ public sealed class PackedGameTests : EngineTest
         var output = new SmallGame(CreateFolder("Tiny")).PackInto(CreateFolder("assets"), _key);
         var font = Path.Combine(Path.GetDirectoryName(output.GameFolder)!, "fonts", "round.ab");
 
-        var text = Bundle.LoadFromFile(Path.Combine(output.GameFolder, "tiny.conf.ab"))!.LoadAsset<TextAsset>("TinyConfig")!.Text;
+        var text = Text(Bundle.LoadFromFile(Path.Combine(output.GameFolder, "tiny.conf.ab"))!.ReadBytes("TinyConfig.asset"));
         var bundle = Bundle.LoadFromFile(font)!;
 
         Assert.Contains($"\"sha256\": \"{Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(font)))}\"", text);
@@ -47,4 +57,12 @@ public sealed class PackedGameTests : EngineTest
         Assert.Contains($"\"crc\": {bundle.Digest.Crc}", text);
         Assert.Equal(["round.ttf"], bundle.AssetNames);
     }
+
+    private Bundle Fetch(LoadOperation<Bundle> load)
+    {
+        RunUntil(() => load.IsDone);
+        return load.Result ?? throw new InvalidOperationException($"The bundle did not load: {load.Error}");
+    }
+
+    private static string Text(byte[] bytes) => System.Text.Encoding.UTF8.GetString(bytes);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Nimbo.Engine.Bundles;
 
 namespace Nimbo.Pack.Tests;
@@ -36,6 +37,35 @@ internal sealed class SmallGame
         var file = Path.Combine(Root, path);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, text);
+    }
+
+    /// <summary>Runs the packer's program on the game, in a process of its own as a build does, and gives its game folder.</summary>
+    public string PackWithProgram(string root, BundleKey key)
+    {
+        var keyFile = Path.Combine(Path.GetDirectoryName(Root)!, "signing.pem");
+        File.WriteAllText(keyFile, key.ToPrivatePem());
+        var (status, output, errors) = RunPacker("pack", Root, "--out", root, "--key", keyFile);
+        return status == 0
+            ? Path.Combine(root, "1.0.0", "Android", "Tiny")
+            : throw new InvalidOperationException($"nimbo-pack failed with {status}: {errors}{output}");
+    }
+
+    /// <summary>Runs nimbo-pack with the arguments and gives its exit status and what it wrote.</summary>
+    public static (int Status, string Output, string Errors) RunPacker(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "nimbo-pack.exe" : "nimbo-pack"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+
+        using var packer = Process.Start(start)!;
+        var output = packer.StandardOutput.ReadToEndAsync();
+        var errors = packer.StandardError.ReadToEnd();
+        packer.WaitForExit();
+        return (packer.ExitCode, output.Result, errors);
     }
 
     /// <summary>Packs the game into the asset server's tree under <paramref name="root"/>, as the program does.</summary>

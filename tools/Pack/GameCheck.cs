@@ -16,8 +16,20 @@ internal static class GameCheck
         if (!game.Files.Contains(game.ScenePath))
             throw game.ErrorAt(game.Scene, $"There is no scene file {game.ScenePath} for the scene {game.Scene}.");
 
-        if (game.FilesIn(GameFolder.CodeFolder).Count(file => file.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)) > 1)
-            throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The code folder holds more than one module; a game has one.");
+        // The player loads one bundle of a name at a time, so no two bundles of a game may share one.
+        var scene = game.Scene.ToLowerInvariant();
+        var names = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+        {
+            [$"{scene}.conf.ab"] = "the dependency configuration",
+            [$"{scene}.sc.ab"] = "the scene bundle",
+        };
+        foreach (var route in description.Packs.Values.SelectMany(routes => routes).Distinct(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileName(route);
+            if (names.TryGetValue(name, out var taken))
+                throw game.ErrorAt(route, $"The pack {route} would be a bundle named {name}, as {taken} is already.");
+            names[name] = $"the pack {route}";
+        }
 
         foreach (var route in description.Packs.Values.SelectMany(routes => routes))
         {
@@ -48,6 +60,21 @@ internal static class GameCheck
             {
                 throw new PackError(game.FullPath(file), error.LineNumber, $"This is no valid JSON: {Plain(error.Message)}");
             }
+        }
+
+        // Read every scene, template and settings file as the player will, against the game's own files.
+        var library = Resources.OpenFolder(game.Root, $"the game {game.Scene}");
+        try
+        {
+            foreach (var file in game.Files.Where(file => GameFolder.IsData(file) && !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
+            {
+                if (DataFiles.Validate(file, File.ReadAllText(game.FullPath(file)), library) is [var first, ..])
+                    throw new PackError(game.FullPath(first.File), first.Line, first.Message);
+            }
+        }
+        finally
+        {
+            library.Close(destroyAssets: true);
         }
     }
 

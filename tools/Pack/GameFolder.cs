@@ -13,6 +13,10 @@ internal sealed class GameFolder
 
     private static readonly string[] s_dataExtensions = [".json", SceneExtension, ".template", ".asset"];
 
+    // A game's code may be written and built inside its folder; none of that belongs in a bundle.
+    private static readonly string[] s_buildFolders = ["src", "bin", "obj"];
+    private static readonly string[] s_sourceExtensions = [".cs", ".csproj", ".props", ".targets"];
+
     private readonly JObject _source;
 
     private GameFolder(string root, JObject source, GameDescription description)
@@ -20,7 +24,7 @@ internal sealed class GameFolder
         (Root, _source, Description) = (root, source, description);
         Files = [.. Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
-            .Where(file => file != GameDescription.FileName)
+            .Where(file => file != GameDescription.FileName && !IsSource(file))
             .Order(StringComparer.Ordinal)];
     }
 
@@ -78,6 +82,12 @@ internal sealed class GameFolder
 
         return token;
     }
+
+    /// <summary>Code, build output and hidden files, which the packer leaves out.</summary>
+    public static bool IsSource(string path) =>
+        s_buildFolders.Contains(path.Split('/')[0], StringComparer.OrdinalIgnoreCase)
+        || s_sourceExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase)
+        || path.Split('/').Any(name => name.StartsWith('.'));
 
     public static bool IsData(string path) => s_dataExtensions.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase);
 

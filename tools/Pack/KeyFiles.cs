@@ -16,7 +16,8 @@ internal static class KeyFiles
             $"There is no signing key: give one with --key, or make a development key with \"nimbo-pack key\".");
         try
         {
-            return BundleKey.FromPem(File.ReadAllText(path));
+            var key = BundleKey.FromPem(File.ReadAllText(path));
+            return key.CanSign ? key : throw new InvalidDataException($"The key {path} is the public half; signing needs the private key.");
         }
         catch (IOException error)
         {

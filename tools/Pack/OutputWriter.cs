@@ -13,6 +13,9 @@ internal static class OutputWriter
         var folder = output.GameFolder;
         var staging = folder + StagingSuffix;
         var former = folder + FormerSuffix;
+        var registry = target.FontRegistry is { } registryPath && output.SharedFiles.Count > 0
+            ? FontRegistry.Updated(registryPath, output.Scene, output.SharedFiles)
+            : null;
         DeleteIfThere(staging);
         DeleteIfThere(former);
 
@@ -30,6 +33,8 @@ internal static class OutputWriter
 
         foreach (var (path, bytes) in output.SharedFiles)
             AtomicFile.Write(Path.Combine(target.PlatformFolder, path), bytes);
+        if (registry is not null)
+            AtomicFile.Write(target.FontRegistry!, registry);
     }
 
     private static void DeleteIfThere(string folder)

@@ -7,14 +7,18 @@ namespace Nimbo.Pack;
 /// Turns a game's folder into its signed bundles. Everything is checked and packed before anything is written, and
 /// the game's folder is replaced whole, so a mistake leaves the earlier output as it was.
 /// </summary>
-internal sealed class Packer(BundleKey key)
+/// <param name="key">The private key that signs every bundle.</param>
+/// <param name="modulePath">The compiled module, when it lies outside the game's code folder.</param>
+internal sealed class Packer(BundleKey key, string? modulePath = null)
 {
     /// <summary>What one pack writes: the game's folder and, outside it, the shared bundles.</summary>
-    public sealed record Output(string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
+    public sealed record Output(string Scene, string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
 
     /// <exception cref="PackError">The game has a mistake; nothing has been written.</exception>
     public Output Pack(GameFolder game, PackTarget target)
     {
+        var module = Module(game);
+        GameTypes.Register(module?.Path);
         GameCheck.Run(game);
 
         var scene = game.Scene.ToLowerInvariant();
@@ -22,7 +26,6 @@ internal sealed class Packer(BundleKey key)
         var sharedFiles = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var apart = new List<string> { GameFolder.CodeFolder, GameFolder.PacksFolder };
 
-        var module = Module(game);
         if (module is { } code)
             files[$"{code.Name.ToLowerInvariant()}.dl.ab"] = Sign(new BundleWriter($"{code.Name.ToLowerInvariant()}.dl.ab").AddAsset($"{code.Name}.dll.bytes", code.Bytes));
 
@@ -45,7 +48,7 @@ internal sealed class Packer(BundleKey key)
         }
 
         files[$"{scene}.conf.ab"] = Sign(new BundleWriter($"{scene}.conf.ab")
-            .AddAsset($"{game.Scene}Config.json", DependencyConfiguration.Write(game, module?.Name, shared)));
+            .AddAsset($"{game.Scene}Config.asset", DependencyConfiguration.Write(game, module?.Name, shared)));
 
         var sceneBundle = new BundleWriter($"{scene}.sc.ab").AddScene(game.ScenePath, File.ReadAllBytes(game.FullPath(game.ScenePath)));
         foreach (var file in game.Files.Where(file => file != game.ScenePath && !apart.Any(folder => IsIn(file, folder))))
@@ -57,7 +60,7 @@ internal sealed class Packer(BundleKey key)
         }
 
         files[$"{scene}.sc.ab"] = Sign(sceneBundle);
-        return new Output(target.GameFolder(game.Scene), files, sharedFiles);
+        return new Output(game.Scene, target.GameFolder(game.Scene), files, sharedFiles);
     }
 
     private static BundleDigest Digest(byte[] bundle)
@@ -81,16 +84,23 @@ internal sealed class Packer(BundleKey key)
         return writer;
     }
 
-    private static (string Name, byte[] Bytes)? Module(GameFolder game)
+    private (string Name, string Path, byte[] Bytes)? Module(GameFolder game)
     {
-        var modules = game.FilesIn(GameFolder.CodeFolder).Where(file => file.EndsWith(".dll", StringComparison.OrdinalIgnoreCase)).ToArray();
-        if (modules.Length == 0)
+        var modules = game.FilesIn(GameFolder.CodeFolder).Where(IsModule).ToArray();
+        if (modules.Length > 1 || (modules.Length == 1 && modulePath is not null))
+            throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The game has more than one module; a game has one.");
+        if (modules.Length == 0 && modulePath is null)
             return null;
 
-        var bytes = File.ReadAllBytes(game.FullPath(modules[0]));
-        var name = ModuleImage.NameOf(bytes) ?? throw new PackError(game.FullPath(modules[0]), 0, "This file is no compiled module.");
-        return (name, bytes);
+        var path = modulePath is not null ? Path.GetFullPath(modulePath) : game.FullPath(modules[0]);
+        if (!File.Exists(path))
+            throw new PackError(path, 0, "There is no module at this path.");
+        var bytes = File.ReadAllBytes(path);
+        var name = ModuleImage.NameOf(bytes) ?? throw new PackError(path, 0, "This file is no compiled module.");
+        return (name, path, bytes);
     }
+
+    private static bool IsModule(string file) => file.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
 
     private byte[] Sign(BundleWriter writer) => writer.ToArray(key);
 }

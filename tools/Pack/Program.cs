@@ -8,8 +8,9 @@ var package = new Option<DirectoryInfo?>("--package") { Description = "The app p
 var version = new Option<string>("--version") { Description = "The assets version.", DefaultValueFactory = _ => "1.0.0" };
 var hotfix = new Option<int?>("--hotfix") { Description = "The hotfix number, which puts the game under {version}.{hotfix}." };
 var key = new Option<FileInfo?>("--key") { Description = "The private signing key; by default .keys/bundle-key.pem." };
+var module = new Option<FileInfo?>("--module") { Description = "The game's compiled module, when it is not in the game's code folder." };
 
-var pack = new Command("pack", "Packs a game's folder into its signed bundles.") { game, output, package, version, hotfix, key };
+var pack = new Command("pack", "Packs a game's folder into its signed bundles.") { game, output, package, version, hotfix, key, module };
 pack.SetAction(parsed =>
 {
     var (into, server) = (parsed.GetValue(package), parsed.GetValue(output));
@@ -22,7 +23,7 @@ pack.SetAction(parsed =>
             ? PackTarget.Package(into.FullName)
             : PackTarget.Server(server!.FullName, parsed.GetRequiredValue(version), parsed.GetValue(hotfix));
         var folder = GameFolder.Open(parsed.GetRequiredValue(game).FullName);
-        var made = new Packer(KeyFiles.Read(parsed.GetValue(key)?.FullName)).Pack(folder, target);
+        var made = new Packer(KeyFiles.Read(parsed.GetValue(key)?.FullName), parsed.GetValue(module)?.FullName).Pack(folder, target);
         OutputWriter.Write(made, target);
         Console.WriteLine($"Packed {folder.Scene} into {made.GameFolder}: {string.Join(", ", made.GameFiles.Keys)}.");
         return 0;
@@ -44,7 +45,20 @@ create.SetAction(parsed =>
     return 0;
 });
 
-return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create }.Parse(args).Invoke();
+var checkedPackage = new Argument<DirectoryInfo>("package") { Description = "The app package's folder." };
+var check = new Command("check", "Reads the app package's scenes, templates and settings as the player will.") { checkedPackage };
+check.SetAction(parsed =>
+{
+    var folder = parsed.GetRequiredValue(checkedPackage).FullName;
+    var faults = PackageCheck.Run(folder);
+    if (faults.Count > 0)
+        return Fail(string.Join('\n', faults));
+
+    Console.WriteLine($"The package in {folder} reads as the player reads it.");
+    return 0;
+});
+
+return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create, check }.Parse(args).Invoke();
 
 static int Fail(string message)
 {

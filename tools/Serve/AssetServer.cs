@@ -19,13 +19,15 @@ internal sealed class AssetServer : IAsyncDisposable
     public string Address =>
         _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
 
-    public static AssetServer Create(string root, int port)
+    /// <summary>Serves <paramref name="root"/>; <paramref name="configure"/> adds more endpoints, such as the development backend.</summary>
+    public static AssetServer Create(string root, int port, Action<WebApplication>? configure = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
 
         var app = builder.Build();
+        configure?.Invoke(app);
         app.UseStaticFiles(new StaticFileOptions
         {
             FileProvider = new PhysicalFileProvider(Path.GetFullPath(root)),

@@ -3,7 +3,11 @@ using Nimbo.Serve;
 
 var root = new Option<DirectoryInfo>("--root") { Description = "The folder to serve: the asset server's tree.", Required = true };
 var port = new Option<int>("--port") { Description = "The loopback port; 0 takes a free one.", DefaultValueFactory = _ => 0 };
-var command = new RootCommand("Serves a tree of game files over HTTP on loopback, with ranges and entity tags.") { root, port };
+var data = new Option<DirectoryInfo?>("--data") { Description = "Where the development backend under /api keeps its records and uploads; without it, no backend." };
+var command = new RootCommand("Serves a tree of game files over HTTP on loopback, with ranges and entity tags, and a development backend.")
+{
+    root, port, data,
+};
 command.SetAction(async (result, cancellation) =>
 {
     var folder = result.GetValue(root)!;
@@ -13,11 +17,18 @@ command.SetAction(async (result, cancellation) =>
         return 2;
     }
 
-    await using var server = AssetServer.Create(folder.FullName, result.GetValue(port));
+    var backendFolder = result.GetValue(data);
+    using var store = backendFolder is null ? null : new BackendStore(Path.Combine(backendFolder.FullName, "backend.db"));
+    var token = BackendApi.TokenFrom(Environment.GetEnvironmentVariable("NIMBO_BACKEND_TOKEN"));
+    await using var server = AssetServer.Create(folder.FullName, result.GetValue(port),
+        store is null ? null : app => BackendApi.Map(app, store, token, Path.Combine(backendFolder!.FullName, "uploads")));
     await server.StartAsync(cancellation);
 
-    // The first line of standard output is the address, so that scripts can read it.
+    // The first line of standard output is the address, so that scripts can read it. The token goes to a file that only
+    // this user can read, never to the output; the second line names that file.
     Console.WriteLine(server.Address);
+    if (backendFolder is not null)
+        Console.WriteLine(BackendApi.WriteTokenFile(backendFolder.FullName, token));
     await server.WaitForShutdownAsync(cancellation);
     return 0;
 });

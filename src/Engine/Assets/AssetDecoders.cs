@@ -17,6 +17,8 @@ internal static class AssetDecoders
         Register<Template>(Template.Extension, Template.Decode);
         Register<SceneAsset>(SceneAsset.Extension, static file => new SceneAsset(file));
         RenderingAssets.Register();
+        FontAsset.RegisterDecoders();
+        AudioDecoders.Register();
     }
 
     /// <summary>

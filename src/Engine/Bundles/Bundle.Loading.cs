@@ -11,7 +11,11 @@ public sealed partial class Bundle
     public static Bundle? LoadFromFile(string path, uint crc = 0) =>
         Admit(path, () => BundleArchive.Open(BundleArchive.OpenFile(path), BundleTrust.Key, crc), out _);
 
-    /// <inheritdoc cref="LoadFromFile"/>
+    /// <summary>
+    /// Loads and verifies a bundle held in memory. The bundle reads from the array itself, so it must not change while
+    /// the bundle is loaded.
+    /// </summary>
+    /// <returns>The bundle, or null (with a log line that says why) when it is refused.</returns>
     public static Bundle? LoadFromMemory(byte[] bytes, uint crc = 0) =>
         Admit(MemorySource, () => BundleArchive.Open(new MemoryStream(bytes, writable: false), BundleTrust.Key, crc), out _);
 
@@ -19,7 +23,7 @@ public sealed partial class Bundle
     public static LoadOperation<Bundle> LoadFromFileAsync(string path, uint crc = 0) =>
         LoadAsync(path, progress => BundleArchive.Open(BundleArchive.OpenFile(path), BundleTrust.Key, crc, progress));
 
-    /// <inheritdoc cref="LoadFromFileAsync"/>
+    /// <summary>Verifies a bundle held in memory off the main thread; the load completes on it. The array must not change.</summary>
     public static LoadOperation<Bundle> LoadFromMemoryAsync(byte[] bytes, uint crc = 0) =>
         LoadAsync(MemorySource, progress => BundleArchive.Open(new MemoryStream(bytes, writable: false), BundleTrust.Key, crc, progress));
 
@@ -74,7 +78,7 @@ public sealed partial class Bundle
     }
 
     /// <summary>Enters an opened archive among the loaded bundles, or logs why it cannot be, and lets go of it.</summary>
-    private static Bundle? Admit(string source, Func<BundleArchive> open, out string? reason)
+    internal static Bundle? Admit(string source, Func<BundleArchive> open, out string? reason)
     {
         BundleArchive archive;
         try
@@ -102,6 +106,8 @@ public sealed partial class Bundle
         reason = null;
         var bundle = new Bundle(archive, source);
         s_loaded.Add(bundle);
+        if (bundle.IsSceneBundle)
+            SceneSources.Add(bundle);
         return bundle;
     }
 

@@ -6,18 +6,29 @@ namespace Nimbo.Engine;
 /// A loaded, verified bundle: a game's scenes and assets, read in place. Only bundles signed with the package's key load,
 /// and only one bundle of a name is loaded at a time. Use it on the main thread.
 /// </summary>
-public sealed partial class Bundle : EngineObject
+public sealed partial class Bundle : EngineObject, ISceneSource
 {
     private static readonly List<Bundle> s_loaded = [];
 
     private readonly BundleArchive _archive;
-    private readonly Dictionary<string, Asset> _read = new(StringComparer.OrdinalIgnoreCase);
+    private readonly AssetCatalog _catalog;
+
+    /// <summary>Files that no decoder knows, kept as their bytes.</summary>
+    private readonly Dictionary<string, Asset> _raw = new(StringComparer.Ordinal);
+
+    /// <summary>Bytes read off the main thread for the decoder that runs on it.</summary>
+    private readonly Dictionary<string, byte[]> _prefetched = new(StringComparer.Ordinal);
+
+    private bool _unloadsAssets;
 
     private Bundle(BundleArchive archive, string source)
     {
         _archive = archive;
         Source = source;
         base.Name = archive.Manifest.Name;
+
+        // What the bundle's scenes and templates name that it does not hold comes from the package's resources.
+        _catalog = new AssetCatalog($"the bundle {Name}", [.. AssetNames, .. ScenePaths], Read, Resources.Catalog);
     }
 
     /// <summary>The bundles that are loaded, in the order of loading.</summary>
@@ -65,12 +76,9 @@ public sealed partial class Bundle : EngineObject
         if (!TryResolve(name, out var path))
             return null;
 
-        if (_read.TryGetValue(path, out var asset) && asset.IsAlive)
-            return asset;
-
         try
         {
-            return Keep(path, BundleAssets.Decode(path, _archive.Read(path)));
+            return Decode(path, null);
         }
         catch (Exception error) when (error is InvalidDataException or IOException)
         {
@@ -88,13 +96,6 @@ public sealed partial class Bundle : EngineObject
         if (!TryResolve(name, out var path))
             return LoadOperation<Asset>.Failed($"the bundle {Name} has no asset {name}");
 
-        if (_read.TryGetValue(path, out var known) && known.IsAlive)
-        {
-            var done = new LoadOperation<Asset>();
-            done.Complete(known, null);
-            return done;
-        }
-
         var operation = new LoadOperation<Asset>();
         _ = Task.Run(() =>
         {
@@ -111,16 +112,20 @@ public sealed partial class Bundle : EngineObject
 
             MainThread.Post(() =>
             {
-                if (bytes is null || !this.IsAlive)
+                Asset? asset = null;
+                try
                 {
-                    error ??= $"The bundle {Name} was unloaded.";
-                    Log.Error($"The asset {path} of the bundle {Name} cannot be read: {error}");
-                    operation.Complete(null, error);
-                    return;
+                    asset = bytes is not null && this.IsAlive ? Decode(path, bytes) : null;
+                    error ??= asset is null ? $"The bundle {Name} was unloaded." : null;
+                }
+                catch (Exception failure) when (failure is InvalidDataException or IOException)
+                {
+                    error = failure.Message;
                 }
 
-                var asset = _read.TryGetValue(path, out var read) && read.IsAlive ? read : Keep(path, BundleAssets.Decode(path, bytes));
-                operation.Complete(asset, null);
+                if (error is not null)
+                    Log.Error($"The asset {path} of the bundle {Name} cannot be read: {error}");
+                operation.Complete(asset, error);
             });
         });
         return operation;
@@ -139,30 +144,50 @@ public sealed partial class Bundle : EngineObject
         if (!this.IsAlive)
             return;
 
-        if (unloadAssets)
-        {
-            foreach (var asset in _read.Values)
-                asset.DestroyNow();
-        }
-
+        _unloadsAssets = unloadAssets;
         DestroyNow();
     }
 
     public override string ToString() => $"{Name} (bundle from {Source})";
 
+    SceneAsset? ISceneSource.FindScene(string name) =>
+        ScenePaths.FirstOrDefault(path => AssetFile.NameOf(path) == name) is { } path && this.IsAlive
+            ? new SceneAsset(new AssetFile(path, _archive.Read(path), _catalog)) { Name = name }
+            : null;
+
     private protected override void End()
     {
         s_loaded.Remove(this);
-        _read.Clear();
+        SceneSources.Remove(this);
+        _catalog.Close(_unloadsAssets);
+        foreach (var asset in _raw.Values.Where(_ => _unloadsAssets))
+            asset.DestroyNow();
+        _raw.Clear();
         _archive.Dispose();
     }
 
-    private Asset Keep(string path, Asset asset)
+    private byte[] Read(string path) => _prefetched.Remove(path, out var bytes) ? bytes : _archive.Read(path);
+
+    /// <summary>Through the decoder that the file's kind has; a file of a kind that none knows becomes a text asset of its bytes.</summary>
+    private Asset Decode(string path, byte[]? bytes)
     {
-        if (asset.Name.Length == 0)
-            asset.Name = Path.GetFileNameWithoutExtension(path);
-        _read[path] = asset;
-        return asset;
+        if (AssetDecoders.For(path) is not null)
+        {
+            if (bytes is not null)
+                _prefetched[path] = bytes;
+            try
+            {
+                return _catalog.Load(path)!;
+            }
+            finally
+            {
+                _prefetched.Remove(path);
+            }
+        }
+
+        if (_raw.TryGetValue(path, out var raw) && raw.IsAlive)
+            return raw;
+        return _raw[path] = new TextAsset(bytes ?? _archive.Read(path)) { Name = AssetFile.NameOf(path) };
     }
 
     private bool TryResolve(string name, out string path)

@@ -71,6 +71,7 @@ internal static class CanvasUpdates
 
         s_joined = true;
         FrameLoop.Join(FramePhase.Layout, Run);
+        EventSystem.Start();
         Screen.Resized += static () => s_screenChanged = true;
     }
 }

@@ -44,6 +44,27 @@ public sealed class BundleDownloadTests : BundleTest
         Assert.Contains(reason, line);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_request_with_a_bundle_handler_verifies_off_the_main_thread_and_loads_on_it(bool tampered)
+    {
+        _server.ServeFile("/games/hello.sc.ab", Sample().ToArray(Key));
+        if (tampered)
+            _server.Misbehave("/games/hello.sc.ab", Fault.FlipBit(200));
+
+        var handler = new BundleDownloadHandler();
+        using var request = HttpRequest.Get(Url, handler).Send();
+        RunUntil(() => request.IsDone);
+
+        Assert.Equal(tampered ? HttpResult.DataProcessingError : HttpResult.Success, request.Result);
+        Assert.Equal(tampered ? null : "hello.sc.ab", handler.Bundle?.Name);
+        Assert.Equal(tampered ? [$"The bundle {Url} was not loaded: {request.Error}"] : [], Logged.Errors);
+        Assert.Equal(tampered ? 0 : 1, Bundle.Loaded.Count);
+        if (tampered)
+            Assert.Contains("its signature does not verify", request.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_download_that_stalls_ends_at_its_time_out()
     {

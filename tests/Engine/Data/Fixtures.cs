@@ -15,9 +15,9 @@ public sealed class Panel : Component
     public Speed speed;
     public Vector2 size;
     public Color tint;
-    public Label? label;
+    public Note? label;
     public SceneObject? target;
-    public List<Label> labels = [];
+    public List<Note> labels = [];
     public SceneEvent<string> clicked = new();
     public Node? tree;
     public IShape? shape;
@@ -39,7 +39,7 @@ public sealed class Panel : Component
     protected override void OnCreated() => SeenAtCreation = $"{label?.Name ?? "none"} {label?.text ?? "-"}";
 }
 
-public sealed class Label : Component
+public sealed class Note : Component
 {
     public string text = "";
 
@@ -50,7 +50,7 @@ public sealed class Label : Component
     public void Ping() => Heard.Add("ping");
 }
 
-[Requires<Label>]
+[Requires<Note>]
 public sealed class Badge : Component
 {
     public int level;

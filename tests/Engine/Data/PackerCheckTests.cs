@@ -9,10 +9,10 @@ public sealed class PackerCheckTests : IDisposable
     public void A_game_folder_is_checked_without_an_engine_and_with_its_own_templates()
     {
         TypeTable.Register(typeof(Panel).Assembly);
-        File.WriteAllText(Path.Combine(_game.Path, "Ok.template"), """{ "name": "Ok", "components": [ { "type": "Label" } ] }""");
+        File.WriteAllText(Path.Combine(_game.Path, "Ok.template"), """{ "name": "Ok", "components": [ { "type": "Note" } ] }""");
         var library = Resources.OpenFolder(_game.Path, "game");
 
-        var good = DataFiles.Validate("hall.scene", """{ "objects": [ { "template": "Ok", "set": { "Label.text": "OK" } } ] }""", library);
+        var good = DataFiles.Validate("hall.scene", """{ "objects": [ { "template": "Ok", "set": { "Note.text": "OK" } } ] }""", library);
         var bad = DataFiles.Validate("hall.scene", """{ "objects": [ { "template": "Ko" } ] }""", library);
 
         Assert.Empty(good);

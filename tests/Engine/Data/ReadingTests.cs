@@ -15,7 +15,7 @@ public sealed class ReadingTests : EngineTest
                                   "tint": "#FF000080", "label": "@Card/Text", "target": "@Card", "labels": ["@Card/Text", "@/Dialog/Card/Text"],
                                   "caption": "old name", "delay": 2.5, "shape": { "type": "Circle", "radius": 2 }, } ],
                 "children": [ { "name": "Card", "active": false, "position": [1, 2],
-                  "children": [ { "name": "Text", "components": [ { "type": "Label", "text": "OK" } ] } ] } ] } ] }
+                  "children": [ { "name": "Text", "components": [ { "type": "Note", "text": "OK" } ] } ] } ] } ] }
             """);
 
         var dialog = Assert.Single(built.Tops);
@@ -23,9 +23,9 @@ public sealed class ReadingTests : EngineTest
         var text = dialog.FindChild("Card/Text")!;
         Assert.Equal(("Hi", 3, Speed.Fast, new Vector2(200, 80)), (panel.title, panel.count, panel.speed, panel.size));
         Assert.Equal(new Color(1, 0, 0, 128 / 255f), panel.tint);
-        Assert.Same(text.Get<Label>(), panel.label);
+        Assert.Same(text.Get<Note>(), panel.label);
         Assert.Same(dialog.FindChild("Card"), panel.target);
-        Assert.Equal([text.Get<Label>()!, text.Get<Label>()!], panel.labels);
+        Assert.Equal([text.Get<Note>()!, text.Get<Note>()!], panel.labels);
         Assert.Equal(("old name", 2.5f), (panel.heading, panel.Delay));
         Assert.Equal(4 * MathF.PI, panel.shape!.Area, 3);
         Assert.False(dialog.FindChild("Card")!.IsActiveSelf);
@@ -70,17 +70,17 @@ public sealed class ReadingTests : EngineTest
     [Fact]
     public void A_companion_that_the_file_lists_gets_its_settings_and_is_not_added_twice()
     {
-        var built = Read("""{ "objects": [ { "name": "A", "components": [ { "type": "Badge", "level": 2 }, { "type": "Label", "text": "x" } ] } ] }""");
+        var built = Read("""{ "objects": [ { "name": "A", "components": [ { "type": "Badge", "level": 2 }, { "type": "Note", "text": "x" } ] } ] }""");
 
-        Assert.Equal([typeof(Transform), typeof(Label), typeof(Badge)], built.Tops[0].Components.Select(c => c.GetType()));
-        Assert.Equal("x", built.Tops[0].Get<Label>()!.text);
+        Assert.Equal([typeof(Transform), typeof(Note), typeof(Badge)], built.Tops[0].Components.Select(c => c.GetType()));
+        Assert.Equal("x", built.Tops[0].Get<Note>()!.text);
     }
 
     [Theory]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Nothing" } ] } ] }""", 1, "there is no type \"Nothing\"")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel", "titel": "x" } ] } ] }""", 1, "Panel has no field \"titel\"")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel",  "label": "@Nobody" } ] } ] }""", 1, "there is no object at \"@Nobody\"")]
-    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel",  "label": "@." } ] } ] }""", 1, "\"A\" has no Label")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel",  "label": "@." } ] } ] }""", 1, "\"A\" has no Note")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel",  "shape": { "type": "Node" } } ] } ] }""", 1, "\"Node\" is not a IShape")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel",  "steps": "Absent" } ] } ] }""", 1, "there is no Steps named \"Absent\"")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "type": "Panel",  "speed": 1 } ] } ] }""", 1, "wants one of Slow, Fast, not 1")]

@@ -7,7 +7,7 @@ public sealed class TemplateTests() : EngineTest(ownPackage: true)
         { "name": "Button", "rect": { "sizeDelta": [160, 40] },
           "components": [ { "type": "Panel", "label": "@Caption", "tree": { "id": "n", "next": ["#n"] },
                             "clicked": [ { "target": "@Caption", "method": "Say" } ] } ],
-          "children": [ { "name": "Caption", "components": [ { "type": "Label", "text": "Button" } ] } ] }
+          "children": [ { "name": "Caption", "components": [ { "type": "Note", "text": "Button" } ] } ] }
         """;
 
     [Fact]
@@ -34,7 +34,7 @@ public sealed class TemplateTests() : EngineTest(ownPackage: true)
         var second = template.Instantiate<Panel>(parent);
         first.clicked.Raise("one");
 
-        Assert.Same(first.Owner.FindChild("Caption")!.Get<Label>(), first.label);
+        Assert.Same(first.Owner.FindChild("Caption")!.Get<Note>(), first.label);
         Assert.Equal("Caption Button", first.SeenAtCreation);
         Assert.NotSame(first.label, second.label);
         Assert.NotSame(first.tree, second.tree);
@@ -59,10 +59,10 @@ public sealed class TemplateTests() : EngineTest(ownPackage: true)
 
         var dialog = built.Tops[0];
         var ok = dialog.FindChild("Card/Ok")!;
-        Assert.Equal("确定", ok.FindChild("Caption")!.Get<Label>()!.text);
+        Assert.Equal("确定", ok.FindChild("Caption")!.Get<Note>()!.text);
         Assert.Equal(2, ok.Get<Panel>()!.count);
         Assert.False(ok.FindChild("Caption")!.IsActiveSelf);
-        Assert.Same(ok.FindChild("Caption")!.Get<Label>(), dialog.Get<Panel>()!.label);
+        Assert.Same(ok.FindChild("Caption")!.Get<Note>(), dialog.Get<Panel>()!.label);
         Assert.Same(dialog.FindChild("Card/Body"), dialog.Get<Panel>()!.target);
         Assert.Equal("Button", Resources.Load<Template>("Button")!.Get<Panel>()!.label!.text);
     }
@@ -87,14 +87,14 @@ public sealed class TemplateTests() : EngineTest(ownPackage: true)
     [Fact]
     public void A_live_object_copies_with_its_references_remapped_and_outside_ones_kept()
     {
-        var outside = Create<Label>();
+        var outside = Create<Note>();
         var original = new SceneObject("Original");
-        var child = new SceneObject("Child", original).Add<Label>();
+        var child = new SceneObject("Child", original).Add<Note>();
         var panel = original.Add<Panel>(panel => (panel.label, panel.labels) = (child, [child, outside]));
 
         var copy = panel.Instantiate();
 
-        Assert.Same(copy.Owner.FindChild("Child")!.Get<Label>(), copy.label);
+        Assert.Same(copy.Owner.FindChild("Child")!.Get<Note>(), copy.label);
         Assert.Equal([copy.label!, outside], copy.labels);
         Assert.Same(Scenes.Active, copy.Owner.Scene);
     }

@@ -11,7 +11,7 @@ public sealed class WiringTests : EngineTest
               { "target": "@Text", "method": "Ping" },
               { "target": "@Other", "method": "SetActive", "argument": false } ]
             """);
-        var label = panel.Owner.FindChild("Text")!.Get<Label>()!;
+        var label = panel.Owner.FindChild("Text")!.Get<Note>()!;
         panel.clicked.Add(word => label.Heard.Add($"code {word}"));
 
         panel.clicked.Raise("hello");
@@ -48,6 +48,6 @@ public sealed class WiringTests : EngineTest
 
     private static string Scene(string listeners) => $$"""
         { "objects": [ { "name": "Menu", "components": [ { "type": "Panel", "clicked": {{listeners}} } ],
-            "children": [ { "name": "Text", "components": [ { "type": "Label" } ] }, { "name": "Other" } ] } ] }
+            "children": [ { "name": "Text", "components": [ { "type": "Note" } ] }, { "name": "Other" } ] } ] }
         """;
 }

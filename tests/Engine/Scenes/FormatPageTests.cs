@@ -12,7 +12,7 @@ public sealed partial class FormatPageTests() : EngineTest(ownPackage: true)
         Write("scenes/build.json", """["Dialog"]""");
         Write("scenes/Dialog.scene", example);
         Write("resources/Card.template", """{ "name": "Card" }""");
-        Write("resources/Button.template", """{ "name": "Button", "children": [ { "name": "Caption", "components": [ { "type": "Label" } ] } ] }""");
+        Write("resources/Button.template", """{ "name": "Button", "children": [ { "name": "Caption", "components": [ { "type": "Note" } ] } ] }""");
 
         var load = Scenes.Load("Dialog");
         Frames();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Scripts.CameraAbout;
+using FitMode = ZizuVuda.ZoroZuzazavi.Scripts.Utils.Scripts.CameraAbout.FitMode;
 
 namespace Nimbo.Player.Effects.Tests;
 

@@ -34,6 +34,25 @@ public sealed class BundleKey
         }
     }
 
+    /// <summary>Whether this holds the private half, which signing needs.</summary>
+    public bool CanSign
+    {
+        get
+        {
+            lock (_lock)
+            {
+                try
+                {
+                    return _key.ExportParameters(includePrivateParameters: true).D is not null;
+                }
+                catch (CryptographicException)
+                {
+                    return false;
+                }
+            }
+        }
+    }
+
     public string ToPublicPem() => _key.ExportSubjectPublicKeyInfoPem();
 
     public string ToPrivatePem() => _key.ExportPkcs8PrivateKeyPem();

@@ -126,6 +126,16 @@ public sealed partial class AndroidIosPlatform : Component
         AppUnionEventCenter.Initialize();
     }
 
+    /// <summary>The back key, polled while the bridge is active, acts as the host's back request.</summary>
+    protected override void OnUpdate()
+    {
+        if (!Input.IsBackPressed)
+            return;
+
+        Log.Info("Update Issue AppUnionEventCenter.AppBackEvent");
+        UnionMsgEvent.IssueMsg(AppUnionEventCenter.AppBackEvent);
+    }
+
     private static string TextOf(JToken item) => item.Type == JTokenType.String ? (string)item! : item.ToString(Formatting.None);
 
     private static IEnumerator LogResolution()

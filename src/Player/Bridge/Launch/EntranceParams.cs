@@ -42,4 +42,24 @@ public static class EntranceParams
     public static Dictionary<string, string>? OriginDictionary { get; set; }
 
     public static UserInfo? UserInfoOutSide { get; set; }
+
+    /// <summary>
+    /// The tools version under which the start configuration serves a scene: the build's own when it lists the scene there,
+    /// else the first other version that lists it, else "".
+    /// </summary>
+    public static string FindToolsVersion(string? scene)
+    {
+        if (scene is null || GameStartConfig is not { } config)
+            return "";
+        if (config.CurrentVersionTool?.Contains(scene) == true)
+            return ToolBaseConfig.Version;
+
+        foreach (var (version, scenes) in config.OtherVersionTool ?? [])
+        {
+            if (scenes?.Contains(scene) == true)
+                return version;
+        }
+
+        return "";
+    }
 }

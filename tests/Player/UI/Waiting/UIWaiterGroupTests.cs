@@ -10,7 +10,7 @@ public sealed class UIWaiterGroupTests : EngineTest
     [Fact]
     public void A_null_set_completes_inside_the_call_and_an_empty_one_at_the_first_test()
     {
-        Create<UIManager>();
+        StartPageManager();
 
         var none = new UIWaiterGroup().WaitAll(null);
         var empty = new UIWaiterGroup().WaitAll();
@@ -23,7 +23,7 @@ public sealed class UIWaiterGroupTests : EngineTest
     [Fact]
     public void Waiting_for_any_ends_with_the_first_finished_wait_and_then_stops_testing()
     {
-        Create<UIManager>();
+        StartPageManager();
         var polls = 0;
         var calls = 0;
         var first = new UIWaiter();
@@ -40,7 +40,7 @@ public sealed class UIWaiterGroupTests : EngineTest
     [Fact]
     public void Waiting_for_all_ends_when_the_last_wait_is_over()
     {
-        Create<UIManager>();
+        StartPageManager();
         var (first, second) = (new UIWaiter(), new UIWaiter<int>());
         var group = new UIWaiterGroup().WaitAll(first, null, second);
 
@@ -56,7 +56,7 @@ public sealed class UIWaiterGroupTests : EngineTest
     [Fact]
     public void A_group_whose_wait_began_refuses_another_even_after_a_reset()
     {
-        Create<UIManager>();
+        StartPageManager();
         var group = new UIWaiterGroup().WaitAll(new UIWaiter());
 
         group.WaitAny();
@@ -73,7 +73,7 @@ public sealed class UIWaiterGroupTests : EngineTest
         var group = new UIWaiterGroup().WaitAll(null);
         Assert.True(group.IsWaiting);
 
-        Create<UIManager>();
+        StartPageManager();
         group.WaitAll(null);
 
         Assert.False(group.IsWaiting);
@@ -83,7 +83,7 @@ public sealed class UIWaiterGroupTests : EngineTest
     [Fact]
     public void The_wait_stops_with_the_page_manager()
     {
-        var manager = Create<UIManager>();
+        var manager = StartPageManager();
         var group = new UIWaiterGroup().WaitAll(new UIWaiter());
 
         manager.Owner.DestroyNow();
@@ -92,5 +92,13 @@ public sealed class UIWaiterGroupTests : EngineTest
         Assert.False(UIManager.Initialized);
         Assert.Null(UIManager.CoroutineStart(Array.Empty<object>().GetEnumerator()));
         Assert.True(group.IsWaiting);
+    }
+
+    private UIManager StartPageManager()
+    {
+        var loader = new SceneObject("Loader").Add<SceneLocalUILoader>();
+        var manager = Create<UIManager>(manager => manager._uiUILoader = loader);
+        Frames();
+        return manager;
     }
 }

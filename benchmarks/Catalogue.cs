@@ -1,0 +1,16 @@
+namespace Nimbo.Benchmarks;
+
+/// <summary>Every figure by name, in the order of the table.</summary>
+internal static class Catalogue
+{
+    private static readonly (string Name, Func<BenchContext, IReadOnlyList<Figure>> Run)[] s_figures =
+    [
+        ("tempo", TempoFigure.Run),
+        ("tweens", TweenFigure.Run),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = [.. s_figures.Select(static figure => figure.Name)];
+
+    public static IReadOnlyList<Figure> Run(string name, BenchContext context) =>
+        s_figures.Single(figure => figure.Name == name).Run(context);
+}

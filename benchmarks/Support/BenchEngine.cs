@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Reflection;
+using Nimbo.Engine;
+
+namespace Nimbo.Benchmarks;
+
+/// <summary>
+/// The engine as the player brings it up, in this process, on the real clock, with an empty scene open. A figure's process
+/// holds one engine for its whole life, as the player does.
+/// </summary>
+internal static class BenchEngine
+{
+    /// <summary>Starts the engine over <paramref name="dataFolder"/> and <paramref name="packageFolder"/>, with the player's modules that the benchmarks use.</summary>
+    public static void Start(string dataFolder, string packageFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        Log.Received += static entry =>
+        {
+            if (entry.IsError)
+                Console.Error.WriteLine($"engine: {entry.Message}");
+        };
+        Application.Initialize(new EngineSetup
+        {
+            DataFolder = dataFolder,
+            PackageFolder = packageFolder,
+            Modules = Modules(),
+            Host = new SilentHost(),
+            Device = new PlainDevice(),
+        });
+        Application.Launch();
+        Scenes.Open(new Scene("Bench"), [], SceneLoadMode.Single);
+    }
+
+    /// <summary>
+    /// Runs frames at the frame rate, as the player's loop does, until <paramref name="done"/> holds; gives the
+    /// longest frame's work in seconds.
+    /// </summary>
+    public static double RunUntil(Func<bool> done, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        var due = TimeSpan.Zero;
+        var longest = 0.0;
+        while (!done())
+        {
+            if (watch.Elapsed > patience)
+                throw new TimeoutException($"The work did not end within {patience.TotalSeconds} s.");
+
+            var frameStart = watch.Elapsed;
+            FrameLoop.RunFrame();
+            longest = Math.Max(longest, (watch.Elapsed - frameStart).TotalSeconds);
+            due += FrameLoop.FrameLength;
+            var spare = due - watch.Elapsed;
+            if (spare > TimeSpan.Zero)
+                Thread.Sleep(spare);
+            else
+                due -= spare;
+        }
+
+        return longest;
+    }
+
+    private static Assembly[] Modules() =>
+    [
+        typeof(ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader.DownloadRemoteFileToStorage).Assembly,
+        typeof(Utils.QELT.UIRoundRectangle).Assembly,
+    ];
+
+    private sealed class SilentHost : IHost
+    {
+        public void Call(string className, string method, string? argument = null) { }
+    }
+
+    private sealed class PlainDevice : IDevice
+    {
+        public PlatformKind Kind => PlatformKind.Desktop;
+
+        public string Model => "benchmark";
+
+        public MemoryFigures ReadMemory()
+        {
+            var info = GC.GetGCMemoryInfo();
+            return new MemoryFigures(info.TotalAvailableMemoryBytes, info.TotalAvailableMemoryBytes - info.MemoryLoadBytes,
+                GC.GetTotalMemory(forceFullCollection: false), Environment.WorkingSet);
+        }
+    }
+}

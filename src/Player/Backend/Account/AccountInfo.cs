@@ -1,0 +1,142 @@
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace ZizuVuda.Net.Process;
+
+/// <summary>
+/// Logs the user in for a hosted game: fetches the user detail (and the play history when asked) with the host's token,
+/// keeps the user and the request context for every other backend call, announces the login and loads the avatar.
+/// </summary>
+public sealed partial class AccountInfo : Component
+{
+    public const string DefaultIconName = "DefaultUserIcon_";
+    public const string AvatarCacheDirName = "AvatarCache";
+
+    private static Action? _onLoginInOnce;
+
+    /// <summary>Also fetch the play history, and complete the login only once it has come.</summary>
+    public bool needPlayTimesHistory;
+
+    /// <summary>Use <see cref="customTag"/> instead of the launch value.</summary>
+    public bool useCustomTag;
+    public GameTagEnum customTag;
+
+    /// <summary>Use <see cref="customId"/> instead of the launch value.</summary>
+    public bool useCustomId;
+    public string? customId;
+
+    /// <summary>A request failed: the error text and an action that tries it again.</summary>
+    public SceneEvent<string, Action> onNetError = new();
+
+    /// <summary>The login has set its data.</summary>
+    public SceneEvent onLoginSet = new();
+
+    /// <summary>When set, its result replaces the configuration's base address at login.</summary>
+    public Func<string>? OnDomainAddress { get; set; }
+
+    public static bool Initialized { get; set; }
+    public static bool RemoteInfoReady { get; set; }
+    public static bool HistoryInfoReady { get; set; }
+    public static bool AvatarReady { get; set; }
+
+    public static string? ReportAddress { get; set; }
+    public static string? TreasureChestId { get; set; }
+    public static string? QOSource { get; set; }
+    public static GameTagEnum GameTag { get; set; }
+
+    public static string? NickName { get; set; }
+    public static string? TenantUserId { get; set; }
+
+    [Obsolete("use TenantUserId")]
+    public static string? UserId { get; set; }
+
+    /// <summary>The whole address of the avatar.</summary>
+    public static string? Avatar { get; set; }
+    public static int Sex { get; set; }
+
+    public static int TodayTime { get; set; }
+    public static int TotalTime { get; set; }
+    public static int TotalNumber { get; set; }
+
+    public static event Action? OnLoginIn;
+
+    /// <summary>Raised at the next completed login only, then cleared.</summary>
+    public static event Action? OnLoginInOnce
+    {
+        add => _onLoginInOnce += value;
+        remove => _onLoginInOnce -= value;
+    }
+
+    public SceneEvent OnLoginSet => onLoginSet;
+
+    public SceneEvent<string, Action> OnNetError => onNetError;
+
+    /// <summary>Starts the login.</summary>
+    public void SetCompleted()
+    {
+        if (NetPlayerPresData.Instance is null)
+            NetPlayerPresData.LoadData();
+        SetQoSource();
+        SetTreasureChestId();
+        SetGameTag();
+        if (OnDomainAddress is { } domain && NetPlayerPresData.Instance is { } config)
+            config.Address = domain();
+        FetchAll();
+    }
+
+    public void Login() => SetCompleted();
+
+    /// <summary>Logs in again with the token that the host has just given.</summary>
+    public void ReLogin()
+    {
+        (Initialized, RemoteInfoReady, AvatarReady, HistoryInfoReady) = (false, false, false, false);
+        Log.Info("Account Info: ReLogin triggered. Fetching data with new token...");
+        FetchAll();
+    }
+
+    public void SetReportAddress(string reportAddress) => ReportAddress = reportAddress;
+
+    public void SetQoSource() => QOSource = EntranceParams.QoSource;
+
+    public void SetTreasureChestId() => TreasureChestId = useCustomId ? customId : EntranceParams.TreasureChestId;
+
+    public void SetGameTag() => GameTag = useCustomTag ? customTag : EntranceParams.GameTag;
+
+    /// <summary>Runs a listener so that its failure is logged and goes no further.</summary>
+    public static void SafeInvokeEvent(Action? action) => Guard.Run(action);
+
+    protected override void OnCreated()
+    {
+        if (useCustomId)
+            TreasureChestId = customId;
+        if (useCustomTag)
+            GameTag = customTag;
+    }
+
+    protected override void OnDestroyed()
+    {
+        AbortInFlightRequests();
+        Initialized = false;
+        (OnLoginIn, _onLoginInOnce, OnAvatarReady) = (null, null, null);
+        ReleaseOldAvatar();
+        ReleaseDefaultIcon();
+    }
+
+    private void FetchAll()
+    {
+        var config = NetPlayerPresData.Instance;
+        StartRoutine(GetUrl(config?.UserDetailUrl ?? "", LoadRemoteInfoEnd));
+        if (needPlayTimesHistory)
+            StartRoutine(GetUrl(config?.HistoryUrl ?? "", LoadHistoryInfoEnd));
+    }
+
+    private void IssueEvent()
+    {
+        Initialized = true;
+        Log.Info("Account Info Ready");
+        SafeInvokeEvent(OnLoginIn);
+        var once = OneShot.Take(ref _onLoginInOnce);
+        SafeInvokeEvent(once);
+        SafeInvokeEvent(onLoginSet.Raise);
+    }
+}

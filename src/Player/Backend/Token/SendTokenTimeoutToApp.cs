@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace ZizuVuda.Net.Process;
+
+/// <summary>
+/// Answers a token error: refreshes the access token with the host's refresh token, or tells the host "TokenTimeOut";
+/// repeated notices within a window are handled once, and a toast can tell the player.
+/// </summary>
+public sealed class SendTokenTimeoutToApp : Component
+{
+    public const string TokenTimeOutKey = "TokenTimeOut";
+
+    /// <summary>The event that this notice listens to.</summary>
+    public TokenTimeoutEvent? tokenTimeoutEvent;
+
+    /// <summary>Seconds before a failed refresh is tried again; negative gives up after one try.</summary>
+    public float retryDelay;
+
+    /// <summary>The refresh endpoint's path, after the host's domain address.</summary>
+    public string refreshApi = "";
+
+    /// <summary>The token-error codes for which the token is refreshed here instead of telling the host.</summary>
+    public List<int> refreshCodeArray = [];
+
+    public string tokenTimeOutTip = "登录状态已失效，正在为你重新登录…";
+
+    /// <summary>Notices and toasts within this many seconds of the last one are handled once.</summary>
+    public float notifyThrottleSeconds = 10;
+
+    private string? _refreshToken;
+    private bool _refreshing;
+    private double _lastNotifyTime = double.NegativeInfinity;
+    private double _lastTipTime = double.NegativeInfinity;
+
+    /// <summary>
+    /// Shows a toast of the "Tip" kind; the UI kit fills it when its toast panel comes up. While it is empty the
+    /// toast is skipped.
+    /// </summary>
+    public static Action<string>? ShowTips { get; set; }
+
+    /// <summary>The refresh token from the host. It is kept in memory only and never logged.</summary>
+    public void SetRefreshToken(string refreshTokenP) => _refreshToken = refreshTokenP;
+
+    public void OnTokenTimeOut(int errorCode)
+    {
+        if (_refreshing)
+        {
+            Log.Error("Token刷新中，不需要再次调用");
+            return;
+        }
+
+        var now = Clock.RealTime;
+        if (now - _lastNotifyTime < notifyThrottleSeconds)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Token 失效通知在节流窗口内，忽略。code={0}", errorCode));
+            return;
+        }
+
+        _lastNotifyTime = now;
+        if (refreshCodeArray.Contains(errorCode) && AccountInfo.Initialized)
+        {
+            _refreshing = true;
+            StartRoutine(UpdateToken());
+            return;
+        }
+
+        AndroidIosPlatform.CallApp(TokenTimeOutKey, JsonConvert.SerializeObject(new[] { NetPlayerPresData.Decimal(errorCode), TokenCache.Token }));
+    }
+
+    public void StartRefreshToken()
+    {
+        if (_refreshing)
+        {
+            Log.Error("Token刷新中，不需要再次调用");
+            return;
+        }
+
+        _refreshing = true;
+        StartRoutine(UpdateToken());
+    }
+
+    public void ShowTokenTimeOutTip()
+    {
+        var now = Clock.RealTime;
+        if (string.IsNullOrEmpty(tokenTimeOutTip) || now - _lastTipTime < notifyThrottleSeconds)
+            return;
+
+        _lastTipTime = now;
+        Guard.Run(ShowTips, tokenTimeOutTip);
+    }
+
+    /// <summary>Asks the backend for a new access token; the answer carries tokens, so its body never reaches the log.</summary>
+    public IEnumerator UpdateToken()
+    {
+        var retrying = false;
+        try
+        {
+            if (string.IsNullOrEmpty(_refreshToken))
+            {
+                Log.Error("Refresh token is empty");
+                yield break;
+            }
+
+            var url = AndroidIosPlatform.DomainAddr + refreshApi;
+            var body = JsonConvert.SerializeObject(new JObject
+            {
+                ["tenantCode"] = "999",
+                ["tenantUserId"] = AccountInfo.TenantUserId,
+                ["code"] = _refreshToken,
+                ["loginSource"] = "REFRESH_TOKEN",
+            }, Formatting.Indented);
+            using var request = HttpRequest.Post(url, Encoding.UTF8.GetBytes(body), "application/json");
+            request.SetHeader("accept", "application/json");
+            request.SetHeader("qo-token", TokenCache.Token ?? "");
+            request.SetHeader("qoSource", EntranceParams.QoSource ?? "");
+            NetPlayerPresData.ApplyApiTimeout(request);
+            var startTime = Clock.RealTime;
+            yield return request.Send();
+
+            var text = request.Download?.Text;
+            var failed = NetPlayerProcess.Classify(request.Error, text, showsBody: false, out var error, out var silenced);
+            NetPlayerPresData.LogApiResult("RefreshToken", url, startTime, request, error, silenced);
+            if (failed)
+            {
+                if (retryDelay < 0)
+                    yield break;
+
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "请求出错 将在{0}s后重试\n{1} : {2}", retryDelay, url, request.Error));
+                yield return Wait.Seconds(retryDelay);
+                retrying = true;
+                StartRoutine(UpdateToken());
+                yield break;
+            }
+
+            TakeToken(text);
+        }
+        finally
+        {
+            if (!retrying)
+                _refreshing = false;
+        }
+    }
+
+    protected override void OnCreated() => tokenTimeoutEvent?.onTokenTimeOut.Add(OnTokenTimeOut);
+
+    protected override void OnDestroyed() => tokenTimeoutEvent?.onTokenTimeOut.Remove(OnTokenTimeOut);
+
+    private static void TakeToken(string? text)
+    {
+        JObject answer;
+        try
+        {
+            answer = JObject.Parse(text ?? "");
+        }
+        catch (JsonException error)
+        {
+            Log.Error("[NetApi] 刷新 Token 的响应解析失败：" + error.Message);
+            return;
+        }
+
+        if (answer.SelectToken("data.accessToken") is { Type: JTokenType.String } token)
+            TokenCache.SetToken(token.Value<string>());
+        else
+            Log.Error("刷新接口时，未读取到新的Token");
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections;
+using Newtonsoft.Json;
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts;
+
+public sealed partial class SendMsgPanel
+{
+    private readonly Dictionary<string, DataItem> _singleProfileDict = [];
+    private Dictionary<string, List<DataItem>> _groupsDict = [];
+
+    /// <summary>Loads the profile from the development server, or else from the packaged copy. One load at a time.</summary>
+    public void StartLoadProfile()
+    {
+        if (readProfileBtnText is { IsActiveSelf: false })
+            return;
+
+        readProfileBtnText?.SetActive(false);
+        readProfileLoading?.SetActive(true);
+        StartRoutine(LoadProfile());
+    }
+
+    private IEnumerator LoadProfile()
+    {
+        try
+        {
+            var content = "";
+            if (!string.IsNullOrEmpty(remoteProfileUrl))
+            {
+                var address = remoteProfileUrl.Replace("[Version]", ToolBaseConfig.Version, StringComparison.Ordinal);
+                using var request = HttpRequest.Get(address).Send();
+                yield return request;
+                if (request.Result == HttpResult.Success)
+                {
+                    content = request.Download?.Text ?? "";
+                    GameLog.Log("Successfully loaded profile from Remote.", LogTag);
+                }
+                else
+                {
+                    GameLog.LogWarning("Remote load failed: " + request.Error + ".From " + address + ". Falling back to the packaged profile.", LogTag);
+                }
+            }
+
+            if (content.Length == 0)
+            {
+                var packaged = new PackagedText(Path.Combine(Application.AssetsFolder, localProfileName));
+                yield return packaged.Read();
+                content = packaged.Content;
+            }
+
+            if (content.Length == 0)
+                GameLog.LogWarning("Profile data is empty or could not be loaded.", LogTag);
+            else
+                ApplyProfile(content);
+        }
+        finally
+        {
+            readProfileBtnText?.SetActive(true);
+            readProfileLoading?.SetActive(false);
+            if (_currentPresetIndex >= 0)
+                SetMode(false);
+        }
+    }
+
+    private void ApplyProfile(string content)
+    {
+        ProfileRoot? profile;
+        try
+        {
+            profile = JsonConvert.DeserializeObject<ProfileRoot>(content);
+        }
+        catch (JsonException error)
+        {
+            GameLog.LogError("JSON Parse Error: " + error.Message, LogTag);
+            return;
+        }
+
+        if (profile is null)
+        {
+            GameLog.LogError("JSON Parse Error: the profile is empty.", LogTag);
+            return;
+        }
+
+        _commandListProfile.Clear();
+        _singleProfileDict.Clear();
+        foreach (var item in (profile.SingleProfiles ?? []).Concat(profile.GroupProfiles ?? []))
+        {
+            if (item is null)
+                continue;
+
+            _commandListProfile.Add(item);
+            if (!string.IsNullOrEmpty(item.Id))
+                _singleProfileDict[item.Id] = item;
+        }
+
+        if (profile.Groups is not null)
+            _groupsDict = profile.Groups;
+    }
+}

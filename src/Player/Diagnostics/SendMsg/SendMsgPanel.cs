@@ -1,0 +1,193 @@
+using Nimbo.Engine;
+using Plugins.OriginCross;
+using Tools.UI;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts;
+
+/// <summary>
+/// A developer panel that sends a named message, with or without one text parameter, to a scene object found by name, as
+/// the host does; from typed inputs, from presets saved on the device, or from a downloaded or packaged profile.
+/// </summary>
+public sealed partial class SendMsgPanel : Component
+{
+    public const string LogTag = "SendMsgPanel";
+    public const string CommandListKey = "SendMsg_CommandList";
+
+    // Messages that carry a token: like the relay, the log never shows their argument, and no preset keeps it.
+    private static readonly HashSet<string> s_secretMethods = ["SetToken", "RefreshToken", "SetRefreshToken"];
+
+    private static Template? _targetPrefab;
+
+    /// <summary>The visible part, shown and hidden as a whole.</summary>
+    public RectangleTransform? offsetNode;
+
+    /// <summary>The profile's address; "[Version]" stands for the build's tools version.</summary>
+    public string remoteProfileUrl = "http://127.0.0.1:8080/[Version]/SendMsgProfile.json";
+
+    /// <summary>The profile that ships in the package's assets folder.</summary>
+    public string localProfileName = "SendMsgProfile.json";
+
+    public InputField? gameObjectNameInput;
+    public InputField? methodNameInput;
+    public InputField? paramInput;
+    public Button? sendParamBtn;
+    public Button? sendNormalBtn;
+    public Button? closeBtn;
+    public Button? saveBtn;
+    public Button? readProfileBtn;
+
+    /// <summary>Click: input mode; long press: input mode with empty inputs.</summary>
+    public OnPointerUltimateTouchEvent? inputModeLongTouch;
+
+    /// <summary>Click: remove the selected preset; long press: forget the device presets.</summary>
+    public OnPointerUltimateTouchEvent? removeBtn;
+
+    /// <summary>Click, double click and long press: previous, half way back, first.</summary>
+    public OnPointerUltimateTouchEvent? leftTouch;
+
+    /// <summary>Click, double click and long press: next, half way on, last.</summary>
+    public OnPointerUltimateTouchEvent? rightTouch;
+
+    /// <summary>Frames whose colour tells the mode.</summary>
+    public List<Graphic?> inputModeFrames = [];
+
+    public Image? inputModeTagImage;
+    public Color inputModeColor = new(1, 0, 0, 1);
+    public Color profileModeColor = new(0, 1, 0, 1);
+
+    /// <summary>Shows "position / count" in preset mode.</summary>
+    public Label? profileIndexProgress;
+
+    public SceneObject? readProfileBtnText;
+    public SceneObject? readProfileLoading;
+
+    private Action? _onSendOnce;
+
+    /// <summary>Raised once by the next send, then cleared.</summary>
+    public event Action OnSendOnce
+    {
+        add => _onSendOnce += value;
+        remove => _onSendOnce -= value;
+    }
+
+    /// <summary>Makes the panel from its template under a parent; hidden until shown.</summary>
+    public static SendMsgPanel LoadPanel(RectangleTransform parent)
+    {
+        if (!_targetPrefab.IsAlive)
+            _targetPrefab = Resources.Load<Template>("SendMsgPanel") ?? throw new InvalidOperationException("The template SendMsgPanel is missing from the resources.");
+
+        var panel = _targetPrefab!.Instantiate(parent.Owner);
+        panel.Name = "SendMsgPanel";
+        panel.MoveToLastSibling();
+        return panel.Get<SendMsgPanel>() ?? throw new InvalidOperationException("The template SendMsgPanel carries no SendMsgPanel.");
+    }
+
+    public void ShowPanel() => offsetNode?.Owner.SetActive(true);
+
+    public void HidePanel()
+    {
+        _onSendOnce = null;
+        offsetNode?.Owner.SetActive(false);
+    }
+
+    public void SendWithParam() => Send(paramInput?.Text ?? "");
+
+    public void SendNormal() => Send(null);
+
+    /// <summary>Sends every entry of a macro group of the profile, in order, within this call.</summary>
+    public void AutoExecuteGroup(string groupName)
+    {
+        if (!_groupsDict.TryGetValue(groupName, out var entries))
+        {
+            GameLog.LogWarning("找不到指定的宏执行组: " + groupName, LogTag);
+            return;
+        }
+
+        GameLog.LogFormat("正在执行宏指令组: {0}，包含 {1} 条指令。", LogTag, groupName, entries.Count);
+        foreach (var listed in entries)
+        {
+            var entry = listed;
+            if (!string.IsNullOrEmpty(entry.Id) && string.IsNullOrEmpty(entry.GameObjName) && !_singleProfileDict.TryGetValue(entry.Id, out entry!))
+            {
+                GameLog.LogWarning("组 " + groupName + " 中引用的基础指令 '" + listed.Id + "' 找不到！跳过该条。", LogTag);
+                continue;
+            }
+
+            if (string.IsNullOrEmpty(entry.GameObjName) || string.IsNullOrEmpty(entry.MethodName))
+                continue;
+
+            if (SceneObject.Find(entry.GameObjName) is not { } target)
+            {
+                GameLog.LogWarning("找不到目标物体 '" + entry.GameObjName + "'，指令挂起！", LogTag);
+                continue;
+            }
+
+            var param = string.IsNullOrEmpty(entry.Param) ? null : entry.Param;
+            target.Send(entry.MethodName, param, requireReceiver: false);
+            GameLog.Log("-> 已下发: " + entry.GameObjName + "." + entry.MethodName + "(" + Shown(entry.MethodName, entry.Param) + ")", LogTag);
+        }
+    }
+
+    public void OnInputFieldSelected(string text)
+    {
+        if (_currentPresetIndex >= 0)
+            SwitchToInputMode();
+    }
+
+    public void SetMode(bool isInput)
+    {
+        var color = isInput ? inputModeColor : profileModeColor;
+        foreach (var frame in inputModeFrames)
+        {
+            if (frame.IsAlive)
+                frame!.Color = color;
+        }
+
+        if (inputModeTagImage.IsAlive)
+            inputModeTagImage!.Color = color;
+        if (profileIndexProgress.IsAlive)
+            profileIndexProgress!.Text = !isInput && TotalPresetCount > 0 ? $"{_currentPresetIndex + 1} / {TotalPresetCount}" : "";
+    }
+
+    protected override void OnCreated()
+    {
+        sendParamBtn?.OnClick.Add(SendWithParam);
+        sendNormalBtn?.OnClick.Add(SendNormal);
+        closeBtn?.OnClick.Add(HidePanel);
+        readProfileBtn?.OnClick.Add(StartLoadProfile);
+        saveBtn?.OnClick.Add(SaveToPlayerPrefs);
+        Wire(inputModeLongTouch, SwitchToInputMode, null, SwitchToInputModeLongTouch);
+        Wire(removeBtn, Remove, null, ClearPlayerPrefs);
+        Wire(leftTouch, PreviousPreset, PreviousLengthHalfPreset, FirstPreset);
+        Wire(rightTouch, NextPreset, NextLengthHalfPreset, LastPreset);
+        foreach (var input in (InputField?[])[gameObjectNameInput, methodNameInput, paramInput])
+            input?.OnSelected.Add(OnInputFieldSelected);
+
+        LoadFromPlayerPrefs();
+        SetMode(_currentPresetIndex == -1);
+        offsetNode?.Owner.SetActive(false);
+    }
+
+    private static void Wire(OnPointerUltimateTouchEvent? touch, Action click, Action? doubleClick, Action longPress)
+    {
+        if (touch is null)
+            return;
+
+        touch.SingleClickEvent.Add(click);
+        if (doubleClick is not null)
+            touch.DoubleClickEvent.Add(doubleClick);
+        touch.LongPressEvent.Add(longPress);
+    }
+
+    private static bool IsSecret(string? method) => method is not null && s_secretMethods.Contains(method);
+
+    private static string? Shown(string? method, string? param) => IsSecret(method) && !string.IsNullOrEmpty(param) ? "***" : param;
+
+    private void Send(string? param)
+    {
+        var (objectName, method) = (gameObjectNameInput?.Text ?? "", methodNameInput?.Text ?? "");
+        OneShot.Fire(ref _onSendOnce);
+        if (objectName.Length > 0 && method.Length > 0 && SceneObject.Find(objectName) is { } target)
+            target.Send(method, param, requireReceiver: false);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+// Reading the policy, and the cleanup routine that waits for quiet and then trims and clears.
+public sealed partial class GameCacheController
+{
+    private const float IdleCheckSeconds = 0.5f;
+
+    private IEnumerator ReadPolicy()
+    {
+        var path = Path.Combine(Application.AssetsFolder, ConfigFileName);
+        string? text = null;
+        if (path.Contains("://", StringComparison.Ordinal))
+        {
+            using var request = HttpRequest.Get(path).Send();
+            yield return request;
+            if (request.Result == HttpResult.Success)
+                text = request.Download?.Text;
+            else
+                Log.Warning(LogPrefix + "配置读取失败，暂停缓存清理：" + request.Error);
+        }
+        else
+        {
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning(LogPrefix + "配置读取失败，暂停缓存清理：" + error.Message);
+            }
+        }
+
+        if (string.IsNullOrEmpty(text))
+        {
+            _configLoaded = true;
+            yield break;
+        }
+
+        try
+        {
+            var config = GameCacheConfig.ParseYaml(text);
+            maxCachedGameCount = config.GetMaxCachedGameCount(AndroidIosPlatform.PlatformString);
+            _storage = new GameCacheStorage(Application.DataFolder, static warning => Log.Warning(LogPrefix + warning));
+            _config = config;
+        }
+        catch (Exception error) when (error is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            (_config, _storage) = (null, null);
+            Log.Warning(LogPrefix + "配置或缓存初始化失败，暂停缓存清理：" + error.Message);
+            _configLoaded = true;
+            yield break;
+        }
+
+        _configLoaded = true;
+        RequestCleanup();
+    }
+
+    private void RequestCleanup()
+    {
+        _cleanupRequested = true;
+        if (_config is not null && !_cleaning && IsActiveAndEnabled)
+            StartRoutine(Cleanup());
+    }
+
+    private IEnumerator Cleanup()
+    {
+        _cleaning = true;
+        try
+        {
+            yield return null;
+            while (_cleanupRequested || _manualClearRequested || _manualClear is not null)
+            {
+                _loadingGames.RemoveWhere(static game => !AssetsLoaderGroup.HasActiveLoad(game));
+                if (_loadingGames.Count > 0 || HasPendingDownloads())
+                {
+                    yield return Wait.RealSeconds(IdleCheckSeconds);
+                    continue;
+                }
+
+                RunPass();
+                if (IsClearingCache)
+                    yield return Wait.RealSeconds(IdleCheckSeconds);
+            }
+        }
+        finally
+        {
+            _cleaning = false;
+        }
+    }
+
+    private void RunPass()
+    {
+        try
+        {
+            _cleanupRequested = false;
+            var whitelist = _config!.Whitelist;
+            if (_manualClearRequested)
+            {
+                _manualClear = _storage!.RequestClear(ToolsVersion(), whitelist);
+                _manualClearRequested = false;
+            }
+
+            if (_manualClear is not null)
+            {
+                var cleared = _storage!.ClearRequested(_manualClear, CanDelete);
+                if (cleared.RemovedDirectories.Count > 0)
+                    Log.Info(LogPrefix + "已手动清理缓存目录：" + string.Join(", ", cleared.RemovedDirectories));
+                if (!cleared.Pending)
+                {
+                    _manualClear = null;
+                    Log.Info(LogPrefix + "手动资源缓存清理完成。");
+                }
+            }
+
+            var trimmed = _storage!.Trim(maxCachedGameCount, whitelist, CanDelete);
+            (cachedGameCount, pendingOldestGame) = (trimmed.CountAfter, trimmed.PendingOldestGame);
+            if (trimmed.RemovedGames.Count > 0)
+            {
+                GameLog.Log(
+                    $"删除 Game 磁盘缓存 [{string.Join(", ", trimmed.RemovedGames)}]，非白名单数量 {trimmed.CountBefore} -> {trimmed.CountAfter}，上限 {maxCachedGameCount}",
+                    "GameCache");
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warning(LogPrefix + "缓存清理失败：" + error.Message);
+        }
+    }
+
+    private static string ToolsVersion() => Resources.Load<ToolBaseConfig>(nameof(ToolBaseConfig))?.toolsVersion ?? "";
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using Newtonsoft.Json;
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+// The limits: the component's settings, overridden by the packaged file per device model or per RAM tier.
+public sealed partial class SceneMemoryController
+{
+    public const string ConfigFileName = "MemoryConfig.json";
+
+    private IEnumerator LoadConfigRoutine()
+    {
+        var path = Path.Combine(Application.AssetsFolder, ConfigFileName);
+        string? text = null;
+        if (path.Contains("://", StringComparison.Ordinal))
+        {
+            using var request = HttpRequest.Get(path).Send();
+            yield return request;
+            if (request.Error is null)
+                text = request.Download?.Text;
+        }
+        else if (File.Exists(path))
+        {
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                GameLog.LogError("[Memory] 配置解析失败: " + error.Message, LogTag);
+            }
+        }
+
+        if (string.IsNullOrEmpty(text))
+            _currentTierName = "[默认硬编码模式]";
+        else
+            ApplyConfig(text);
+    }
+
+    internal void ApplyConfig(string json)
+    {
+        try
+        {
+            var config = JsonConvert.DeserializeObject<MemoryConfigData>(json, new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None })
+                ?? throw new JsonSerializationException("the file holds no configuration");
+            foreach (var scene in config.globalWhitelist ?? [])
+            {
+                if (!string.IsNullOrEmpty(scene) && !whitelist.Contains(scene))
+                    whitelist.Add(scene);
+            }
+
+            InitWhitelist();
+            if (config.customDevices?.FirstOrDefault(device => _deviceModelName.Contains(device.modelKeyword ?? "", StringComparison.OrdinalIgnoreCase)) is { } match)
+            {
+                (maxSelfMemoryMB, minSystemReservedMB) = (match.maxSelfMemoryMB, match.minSystemReservedMB);
+                _currentTierName = "[VIP专属] " + match.description;
+                return;
+            }
+
+            if (config.ramTiers?.OrderByDescending(static tier => tier.minDeviceRamMB).FirstOrDefault(tier => tier.minDeviceRamMB <= _deviceTotalRamMB) is { } tier)
+            {
+                (maxSelfMemoryMB, minSystemReservedMB) = (tier.maxSelfMemoryMB, tier.minSystemReservedMB);
+                _currentTierName = tier.tierName ?? "";
+            }
+        }
+        catch (JsonException error)
+        {
+            GameLog.LogError("[Memory] 配置解析失败: " + error.Message, LogTag);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+// Letting idle scenes go: oldest first while memory is in danger, or all at once on the system's warning.
+public sealed partial class SceneMemoryController
+{
+    private bool _cleaning;
+
+    /// <summary>While memory is in danger, unloads the bundles of idle scenes, oldest first, skipping those still in use.</summary>
+    public void CheckAndReleaseIfNeeded()
+    {
+        var removed = 0;
+        while (_lruQueue.Count > 0 && IsMemoryInDanger())
+        {
+            if (_lruQueue.FirstOrDefault(CanRelease) is not { } scene)
+                break;
+
+            _lruQueue.Remove(scene);
+            removed++;
+            if (IsWhitelisted(scene) || IsBuiltInScene(scene))
+                continue;
+
+            UnLoadAssetBundleByName(scene);
+            MemoryProbe.LogCritical("触线巡检，卸载闲置场景 [" + scene + "]");
+        }
+
+        if (removed > 0 && IsActiveAndEnabled)
+            StartRoutine(CleanAssetsAsync(removed, fullGC: false));
+    }
+
+    private void FlushAllIdleScenesAndGC()
+    {
+        var released = 0;
+        for (var index = _lruQueue.Count - 1; index >= 0; index--)
+        {
+            var scene = _lruQueue[index];
+            if (!CanRelease(scene))
+                continue;
+
+            _lruQueue.RemoveAt(index);
+            if (IsWhitelisted(scene) || IsBuiltInScene(scene))
+                continue;
+
+            UnLoadAssetBundleByName(scene);
+            released++;
+        }
+
+        if (released > 0 && IsActiveAndEnabled)
+            StartRoutine(CleanAssetsAsync(released, fullGC: true));
+    }
+
+    private bool CanRelease(string scene) =>
+        !SameScene(scene, _currentActiveScene) && !SameScene(scene, _preloadingScene) && !AssetsLoaderGroup.HasActiveLoad(scene);
+
+    /// <summary>Unloads the bundles of a scene, keeping what was taken from them, and announces it even when there were none.</summary>
+    private static void UnLoadAssetBundleByName(string scene)
+    {
+        var unloaded = false;
+        foreach (var bundle in Bundle.Loaded.ToArray())
+        {
+            if (!BelongsTo(bundle.Name, scene))
+                continue;
+
+            SceneRequireAbPackCache.RemoveBundle(bundle);
+            bundle.Unload(unloadAssets: false);
+            unloaded = true;
+        }
+
+        if (unloaded)
+            SceneRequireAbPackCache.PurgeUnloaded();
+        UnionStringMsgEvent.IssueMsg(UnLoadedSceneKey, scene);
+    }
+
+    /// <summary>A bundle is a scene's when its name begins with the scene's and goes on with no letter or digit: game10's are not game1's.</summary>
+    internal static bool BelongsTo(string bundleName, string scene) =>
+        bundleName.StartsWith(scene, StringComparison.OrdinalIgnoreCase)
+        && (bundleName.Length == scene.Length || !char.IsLetterOrDigit(bundleName[scene.Length]));
+
+    private IEnumerator CleanAssetsAsync(int releaseCount, bool fullGC)
+    {
+        if (_cleaning)
+            yield break;
+
+        _cleaning = true;
+        try
+        {
+            yield return Resources.ReleaseUnused();
+            if (fullGC)
+            {
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                MemoryProbe.LogCritical($"紧急清理完毕，强杀 {releaseCount} 个闲置场景 + 完整 GC");
+            }
+            else
+            {
+                GameLog.Log($"巡检回收完毕，已执行 Resources.ReleaseUnused，释放 {releaseCount} 个闲置场景", LogTag);
+            }
+        }
+        finally
+        {
+            _cleaning = false;
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using Nimbo.Engine;
+using Nimbo.Player.Diagnostics.Tests.Viewer;
+using ZizuVuda.ZoroZuzazavi.Scripts;
+
+namespace Nimbo.Player.Diagnostics.Tests.SendMsg;
+
+public sealed class SendMsgPanelTests : LogViewerTest
+{
+    private readonly Receiver _receiver;
+
+    public SendMsgPanelTests() => _receiver = Create<Receiver>(name: "Target");
+
+    [Fact]
+    public void A_typed_message_and_a_saved_preset_reach_the_scene_object()
+    {
+        var panel = OpenPanel();
+        TypeInto("Offset/ObjectName", "Target");
+        TypeInto("Offset/MethodName", "Ping");
+        TypeInto("Offset/Param", "hello");
+        ClickOnPanel("Offset/SendParam");
+        Assert.Equal(["hello"], _receiver.Heard);
+
+        ClickOnPanel("Offset/Save");
+        ClickOnPanel("Offset/Save");
+        Assert.Equal((1, 0), (panel.TotalPresetCount, panel.CurrentPresetIndex));
+        Assert.Contains("\"1\":\"Target\"", Preferences.GetString(SendMsgPanel.CommandListKey), StringComparison.Ordinal);
+
+        panel.SwitchToInputModeLongTouch();
+        ClickOnPanel("Offset/Next");
+        Advance(0.4);
+        ClickOnPanel("Offset/SendNormal");
+        Assert.Equal(["hello", "(none)"], _receiver.Heard);
+        Assert.Equal("1 / 1", PanelObject("Offset/Header/Progress").Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_packaged_profile_follows_the_device_presets_and_runs_its_group()
+    {
+        var bridge = Create<Receiver>(name: "OriginCross");
+        var panel = OpenPanel();
+        panel.remoteProfileUrl = "";
+        ClickOnPanel("Offset/ReadProfile");
+        RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf);
+
+        Assert.Equal(9, panel.TotalPresetCount);
+        panel.AutoExecuteGroup("landscape60");
+        Assert.Equal(["landscape", "60", "true"], bridge.Heard);
+        Assert.Contains("[SendMsgPanel] 正在执行宏指令组: landscape60，包含 3 条指令。", Logged.Lines);
+        panel.AutoExecuteGroup("absent");
+        Assert.Contains("[SendMsgPanel] 找不到指定的宏执行组: absent", Logged.Warnings);
+    }
+
+    [Fact]
+    public void The_auto_hiding_opener_closes_the_panel_after_one_send()
+    {
+        Unlock();
+        ClickOn("Toolbar/SendMsgAutoHide");
+        var offset = PanelObject("Offset");
+        Assert.True(offset.IsActiveSelf);
+
+        ClickOnPanel("Offset/SendNormal");
+
+        Assert.False(offset.IsActiveSelf);
+    }
+
+    [Fact]
+    public void A_token_argument_is_neither_logged_nor_kept_in_a_preset()
+    {
+        var panel = OpenPanel();
+        TypeInto("Offset/ObjectName", "Target");
+        TypeInto("Offset/MethodName", "SetToken");
+        TypeInto("Offset/Param", "secret-token");
+        ClickOnPanel("Offset/Save");
+
+        Assert.DoesNotContain("secret-token", Preferences.GetString(SendMsgPanel.CommandListKey), StringComparison.Ordinal);
+        Assert.DoesNotContain(Logged.Lines, line => line.Contains("secret-token", StringComparison.Ordinal));
+        Assert.Equal(1, panel.TotalPresetCount);
+    }
+
+    private SendMsgPanel OpenPanel()
+    {
+        Unlock();
+        ClickOn("Toolbar/SendMsg");
+        return Logs.SendMsgPanelInstance;
+    }
+
+    private SceneObject PanelObject(string path) => Logs.SendMsgPanelInstance.Owner.FindChild(path)!;
+
+    private void ClickOnPanel(string path)
+    {
+        User.Click(PanelObject(path).Rectangle!.WorldRect.Center);
+        Frames(2);
+    }
+
+    private void TypeInto(string path, string text)
+    {
+        ClickOnPanel(path);
+        User.Type(text);
+        Frames(2);
+    }
+
+    private sealed class Receiver : Component
+    {
+        public List<string> Heard { get; } = [];
+
+        public void Ping() => Heard.Add("(none)");
+
+        public void Ping(string text) => Heard.Add(text);
+
+        public void SetToken(string text) => Heard.Add("token");
+
+        public void SetToLandscape() => Heard.Add("landscape");
+
+        public void SetFramerate(string text) => Heard.Add(text);
+
+        public void SetLogEnabled(string text) => Heard.Add(text);
+    }
+}

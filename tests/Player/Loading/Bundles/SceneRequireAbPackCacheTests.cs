@@ -1,0 +1,41 @@
+using Nimbo.Engine;
+using Nimbo.Engine.Bundles;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+namespace Nimbo.Player.Loading.Tests.Bundles;
+
+public sealed class SceneRequireAbPackCacheTests : EngineTest
+{
+    private readonly BundleKey _key = BundleKey.Generate();
+
+    public SceneRequireAbPackCacheTests()
+        : base(ownPackage: true) => File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
+
+    [Fact]
+    public void Maps_merge_and_an_unloaded_bundle_is_forgotten_at_its_lookup()
+    {
+        var (a, b) = (Load("a.req"), Load("b.req"));
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["one"] = a, ["two"] = a });
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["two"] = b });
+
+        a.Unload(false);
+
+        Assert.Null(SceneRequireAbPackCache.GetRequiredAssetBundle("one"));
+        Assert.Same(b, SceneRequireAbPackCache.GetRequiredAssetBundle("two"));
+    }
+
+    [Fact]
+    public void Removing_a_bundle_forgets_the_keys_of_that_very_object_only()
+    {
+        var (a, b) = (Load("a.req"), Load("b.req"));
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["one"] = a, ["two"] = a, ["three"] = b });
+
+        SceneRequireAbPackCache.RemoveBundle(a);
+
+        Assert.Null(SceneRequireAbPackCache.GetRequiredAssetBundle("one"));
+        Assert.Null(SceneRequireAbPackCache.GetRequiredAssetBundle("two"));
+        Assert.Same(b, SceneRequireAbPackCache.GetRequiredAssetBundle("three"));
+    }
+
+    private Bundle Load(string name) => Bundle.LoadFromMemory(new BundleWriter(name).AddAsset("x.txt", [1]).ToArray(_key))!;
+}

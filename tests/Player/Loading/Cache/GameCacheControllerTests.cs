@@ -1,0 +1,73 @@
+using Nimbo.Engine;
+using Plugins.OriginCross;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+namespace Nimbo.Player.Loading.Tests.Cache;
+
+public sealed class GameCacheControllerTests : EngineTest
+{
+    public GameCacheControllerTests()
+        : base(ownPackage: true) => Directory.CreateDirectory(Application.AssetsFolder);
+
+    [Fact]
+    public void Without_a_policy_every_game_lies_in_the_plain_cache_and_the_wait_still_ends()
+    {
+        var waited = Start(GameCacheController.WaitForConfig());
+        Frames();
+
+        Assert.True(waited.IsDone);
+        Assert.Equal(Path.Combine(Application.DataFolder, "1.0.0", "demo"), GameCacheController.GetCacheDirectory("1.0.0", "Demo"));
+        Assert.Contains(Logged.Warnings, line => line.StartsWith("[GameCache] 配置读取失败，暂停缓存清理：", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_bad_policy_turns_the_cleanup_off_with_the_parsers_line()
+    {
+        WritePolicy("defaultMaxCachedGameCount: many\nmaxCachedGameCounts: {}\nwhitelist: []\n");
+
+        Start(GameCacheController.WaitForConfig());
+        Frames();
+
+        Assert.Contains("[GameCache] 配置或缓存初始化失败，暂停缓存清理：GameCacheConfig.yaml 第 1 行：缓存上限必须是整数：-1 表示不限制，0 表示不保留非白名单缓存。",
+            Logged.Warnings);
+    }
+
+    [Fact]
+    public void The_cache_is_trimmed_once_downloads_are_over_and_never_takes_the_entered_game()
+    {
+        WritePolicy("defaultMaxCachedGameCount: 3\nmaxCachedGameCounts:\n  Android: 0\nwhitelist:\n  - hub\n");
+        Start(GameCacheController.WaitForConfig());
+        Frames();
+        Assert.Equal(Path.Combine(Application.DataFolder, "nimbo", "1.0.0", "demo"), GameCacheController.GetCacheDirectory("1.0.0", "Demo"));
+        var idle = Game("idle");
+        var entered = Game("entered");
+        File.SetLastWriteTimeUtc(Path.Combine(idle, "idle.sc.ab"), new DateTime(2024, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        var hub = Path.Combine(Application.DataFolder, "1.0.0", "hub");
+        Directory.CreateDirectory(hub);
+        File.WriteAllText(Path.Combine(hub, "hub.sc.ab"), "bundle");
+
+        using var server = new LoopbackServer();
+        var body = server.Stream("/slow.ab");
+        var download = DownloadRemoteFileToStorage.StartMission(server.Url("/slow.ab"), Path.Combine(CreateFolder("other"), "slow.ab"), out _);
+        UnionStringMsgEvent.IssueMsg("RecordSceneEntered", "Entered");
+        Advance(1.5);
+        Assert.True(Directory.Exists(idle));
+
+        body.Send("done").End();
+        RunUntil(() => !download.IsWaiting);
+        Advance(0.6);
+
+        Assert.False(Directory.Exists(idle));
+        Assert.True(Directory.Exists(entered) && Directory.Exists(hub));
+        Assert.Contains(Logged.Lines, line => line.StartsWith("[GameCache] 删除 Game 磁盘缓存 [idle]，非白名单数量 2 -> 1，上限 0", StringComparison.Ordinal));
+    }
+
+    private static void WritePolicy(string yaml) => File.WriteAllText(Path.Combine(Application.AssetsFolder, GameCacheController.ConfigFileName), yaml);
+
+    private static string Game(string name)
+    {
+        var copy = Directory.CreateDirectory(Path.Combine(Application.DataFolder, "nimbo", "1.0.0", name)).FullName;
+        File.WriteAllText(Path.Combine(copy, name + ".sc.ab"), "bundle");
+        return copy;
+    }
+}
