@@ -5,6 +5,7 @@ internal static class Catalogue
 {
     private static readonly (string Name, Func<BenchContext, IReadOnlyList<Figure>> Run)[] s_figures =
     [
+        ("busy-frame", BusyFrameFigure.Run),
         ("tempo", TempoFigure.Run),
         ("tweens", TweenFigure.Run),
     ];

@@ -59,10 +59,12 @@ internal static class BenchEngine
         return longest;
     }
 
+    /// <summary>The player's modules that came along with the benchmarks, found as the player finds its own.</summary>
     private static Assembly[] Modules() =>
     [
-        typeof(ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader.DownloadRemoteFileToStorage).Assembly,
-        typeof(Utils.QELT.UIRoundRectangle).Assembly,
+        .. Directory.GetFiles(AppContext.BaseDirectory, "Nimbo.Player.*.dll")
+            .Order(StringComparer.Ordinal)
+            .Select(file => Assembly.Load(Path.GetFileNameWithoutExtension(file))),
     ];
 
     private sealed class SilentHost : IHost
