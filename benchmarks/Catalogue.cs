@@ -6,6 +6,7 @@ internal static class Catalogue
     private static readonly (string Name, Func<BenchContext, IReadOnlyList<Figure>> Run)[] s_figures =
     [
         ("busy-frame", BusyFrameFigure.Run),
+        ("still-frame", StillFrameFigure.Run),
         ("tempo", TempoFigure.Run),
         ("tweens", TweenFigure.Run),
     ];
