@@ -5,6 +5,8 @@ internal static class Catalogue
 {
     private static readonly (string Name, Func<BenchContext, IReadOnlyList<Figure>> Run)[] s_figures =
     [
+        ("download", DownloadFigure.Run),
+        ("bundle-open", BundleOpenFigure.Run),
         ("busy-frame", BusyFrameFigure.Run),
         ("still-frame", StillFrameFigure.Run),
         ("tempo", TempoFigure.Run),
