@@ -29,6 +29,7 @@ public sealed class HelloGreeter : Component
     {
         var words = SceneRequireAbPackCache.GetRequiredAssetBundle(pack)?.LoadAsset<TextAsset>("greeting");
         Greeting = words?.Text ?? fallback;
+        Log.Info("Hello says " + Greeting);
         Show();
     }
 

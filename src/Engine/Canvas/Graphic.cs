@@ -159,10 +159,12 @@ public abstract class Graphic : Component
     /// <summary>The running modifiers of one kind on the object, in the order of their adding; disabled ones have no say.</summary>
     private void CollectEnabled<T>(List<T> into) where T : class
     {
+        // By index: an enumerator over the read-only list would be allocated at every rebuild.
         into.Clear();
-        foreach (var component in Owner.Components)
+        var components = Owner.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T modifier && component.IsActiveAndEnabled)
+            if (components[i] is T modifier && components[i].IsActiveAndEnabled)
                 into.Add(modifier);
         }
     }

@@ -18,9 +18,9 @@ public sealed class SoundClips : SettingsAsset
     public void Initialize()
     {
         if (_effectClipDict.Count == 0)
-            Fill(_effectClipDict, EffectClips.Select(entry => (entry.Type, entry.Clip)));
+            Fill(_effectClipDict, EffectClips.Select(entry => (entry.SoundType, entry.Clip)));
         if (_bgmClipDict.Count == 0)
-            Fill(_bgmClipDict, BgmClips.Select(entry => (entry.Type, entry.Clip)));
+            Fill(_bgmClipDict, BgmClips.Select(entry => (entry.SoundType, entry.Clip)));
     }
 
     public AudioClip? GetEffectClip(int type) => _effectClipDict.GetValueOrDefault(type);
@@ -38,18 +38,18 @@ public sealed class SoundClips : SettingsAsset
     }
 }
 
-/// <summary>An effect of <see cref="SoundClips"/>.</summary>
+/// <summary>An effect of <see cref="SoundClips"/>. Files write its id as "soundType", since "type" names the kind of an entry.</summary>
 public sealed class EffectClip
 {
-    public int Type { get; set; }
+    public int SoundType { get; set; }
 
     public AudioClip? Clip { get; set; }
 }
 
-/// <summary>A music track of <see cref="SoundClips"/>.</summary>
+/// <summary>A music track of <see cref="SoundClips"/>, written as an <see cref="EffectClip"/> is.</summary>
 public sealed class BgmClip
 {
-    public int Type { get; set; }
+    public int SoundType { get; set; }
 
     public AudioClip? Clip { get; set; }
 }

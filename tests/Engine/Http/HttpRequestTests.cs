@@ -74,9 +74,10 @@ public sealed class HttpRequestTests : HttpTest
     {
         Server.ServeFile("/long", new byte[10_000]);
         Server.Misbehave("/long", Fault.Cut(100), Fault.WrongLength(20_000));
-        var refused = new LoopbackServer();
-        var address = refused.Url("/none");
-        refused.Dispose();
+        // A port held without listening refuses every connection, and no other test can take it meanwhile.
+        using var held = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        held.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0));
+        var address = $"http://127.0.0.1:{((System.Net.IPEndPoint)held.LocalEndPoint!).Port}/none";
 
         HttpRequest[] requests =
         [

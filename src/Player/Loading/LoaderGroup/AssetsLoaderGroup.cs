@@ -171,8 +171,14 @@ public partial class AssetsLoaderGroup : Component
         }
         finally
         {
-            ReleaseSceneLoading();
-            IsLoading = false;
+            try
+            {
+                ReleaseSceneLoading();
+            }
+            finally
+            {
+                IsLoading = false;
+            }
         }
 
         if (ended)

@@ -49,10 +49,8 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
     public string? Unsafe(string hotfix)
     {
         var remote = remotePath ?? relativePath;
-        if (!SafePath.IsName(group.TargetSceneName))
-            return $"the scene name \"{group.TargetSceneName}\" cannot name a folder";
-        if (!SafePath.IsName(group.AssetsVersion))
-            return $"the assets version \"{group.AssetsVersion}\" cannot name a folder";
+        if (UnsafeGame(group) is { } reason)
+            return reason;
         if (hotfix.Length > 0 && !SafePath.IsName(hotfix))
             return $"the hotfix number \"{hotfix}\" cannot be part of a folder's name";
         if (!SafePath.IsName(ToolBaseConfig.Version))
@@ -60,9 +58,17 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
         return SafePath.IsRelative(relativePath) && SafePath.IsRelative(remote) ? null : $"the file {remote} would lie outside the game's folder";
     }
 
+    /// <summary>Why the group's scene name or assets version cannot name the game's folders, or null.</summary>
+    public static string? UnsafeGame(AssetsLoaderGroup group)
+    {
+        if (!SafePath.IsName(group.TargetSceneName))
+            return $"the scene name \"{group.TargetSceneName}\" cannot name a folder";
+        return SafePath.IsName(group.AssetsVersion) ? null : $"the assets version \"{group.AssetsVersion}\" cannot name a folder";
+    }
+
     /// <summary>Fetches and loads the file, reporting its progress every frame: the file's share first, then the load's.</summary>
     /// <param name="fileShare">The share of the progress that copying or downloading the file covers.</param>
-    /// <param name="report"></param>
+    /// <param name="report">Told the fetch's progress, from 0 to 1.</param>
     public IEnumerator Run(float fileShare, Action<float> report)
     {
         (_fileShare, _report) = (fileShare, report);

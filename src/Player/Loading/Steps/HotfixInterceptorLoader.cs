@@ -34,9 +34,9 @@ public sealed class HotfixInterceptorLoader : LoaderElementBase
         var entry = config[scene];
         var own = LoaderGroupCache.HotfixCache.Contains(scene) || LoaderGroupCache.HotfixCache.Contains(group.ModuleName);
         var recorded = false;
-        if (group.Recorder is { } recorder)
+        if (group.Recorder is { } recorder && StepFetch.UnsafeGame(group) is null)
         {
-            recorder.Initialize(group.AssetsVersion ?? "", scene);
+            recorder.Initialize(group.AssetsVersion!, scene);
             var game = StepFetch.GameFolder(group);
             recorded = MainFiles.Any(extension => recorder.IsFileHotfix(game + extension, hotfix));
         }

@@ -22,8 +22,8 @@ public sealed class HotfixMsgLoader : LoaderElementBase
         if (EntranceParams.GameStartConfig is { } pushed && group.SceneIsStreamingGame())
         {
             group.Cache.StartConfig = pushed;
-            Bind(group);
-            Complete();
+            if (Bind(group))
+                Complete();
             yield break;
         }
 
@@ -56,7 +56,9 @@ public sealed class HotfixMsgLoader : LoaderElementBase
 
             EntranceParams.GameStartConfig = config;
             group.Cache.StartConfig = config;
-            Bind(group);
+            if (!Bind(group))
+                yield break;
+
             group.SetStartConfig(config);
             Complete();
         }
@@ -68,10 +70,17 @@ public sealed class HotfixMsgLoader : LoaderElementBase
     }
 
     // The ledger is bound before the group chooses its assets version: to the tools version just found for the scene.
-    private static void Bind(AssetsLoaderGroup group)
+    private bool Bind(AssetsLoaderGroup group)
     {
         EntranceParams.ToolVersion = EntranceParams.FindToolsVersion(group.TargetSceneName);
-        group.Recorder?.Initialize(group.AssetsVersion ?? "", group.TargetSceneName ?? "");
+        if (StepFetch.UnsafeGame(group) is { } reason)
+        {
+            LogError("The hot-update ledger is not bound: " + reason + ".");
+            return false;
+        }
+
+        group.Recorder?.Initialize(group.AssetsVersion!, group.TargetSceneName!);
+        return true;
     }
 
     private void Retry(AssetsLoaderGroup group)

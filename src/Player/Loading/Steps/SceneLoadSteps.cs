@@ -23,9 +23,11 @@ public abstract class SceneLoadStepBase : LoaderElementBase
     /// <summary>Starts loading the bundle's scene; the step's progress runs from 0.5 to 1 with the load.</summary>
     protected void StartSceneLoad(AssetsLoaderGroup group, Bundle? bundle)
     {
-        if (!_onScene || bundle is null || !bundle.IsSceneBundle)
+        if (!_onScene)
+            return;
+        if (bundle is null || !bundle.IsSceneBundle)
         {
-            LogError($"The bundle {bundle?.Name} holds no scene, so the scene cannot be loaded.");
+            LogError($"The bundle {bundle?.Name} holds no scene, so the scene of {group.TargetSceneName} cannot be loaded.");
             return;
         }
 

@@ -27,9 +27,11 @@ public sealed class UltraPerformanceLoggerTests : EngineTest
         var firstDay = Path.Combine(LogFolder, "2030-06-15.txt");
         RunUntil(() => CountOf(firstDay, "before ") == 6 * 300);
 
+        // The writer looks at the date before it takes a line, so lines are logged once it has seen the new day.
         Time.Advance(TimeSpan.FromHours(2));
-        LogFromThreads("after", threads: 6, lines: 300);
         var secondDay = Path.Combine(LogFolder, "2030-06-16.txt");
+        RunUntil(() => File.Exists(secondDay));
+        LogFromThreads("after", threads: 6, lines: 300);
         RunUntil(() => CountOf(secondDay, "after ") == 6 * 300);
 
         AssertOrderedPerThread(firstDay, "before");

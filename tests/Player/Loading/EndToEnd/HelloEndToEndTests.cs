@@ -14,8 +14,8 @@ public sealed class HelloEndToEndTests : EngineTest
     public HelloEndToEndTests()
         : base(ownPackage: true)
     {
-        File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
-        CopyPackage();
+        OwnPackage.Trust(_key);
+        OwnPackage.Copy("resources", "assets");
 
         _server = new HelloServer(CreateFolder("work"), _key);
         AndroidIosPlatform.AssetsRemoteUrl = _server.Server.Address;
@@ -80,21 +80,4 @@ public sealed class HelloEndToEndTests : EngineTest
     private static Label Greeting() => SceneObject.Find("Hello/Greeting")!.Get<Label>()!;
 
     private sealed record Greeter(string Greeting, int Frames);
-
-    /// <summary>Gives the test's own package the repository's resources and assets: the loader templates and the configuration files.</summary>
-    internal static void CopyPackage()
-    {
-        foreach (var folder in (string[])["resources", "assets"])
-            CopyFolder(Repository.PathOf(Path.Combine("package", folder)), Path.Combine(Application.PackageFolder, folder));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-    }
 }

@@ -16,8 +16,10 @@ public sealed class PreloadTests : EngineTest
     public PreloadTests()
         : base(ownPackage: true)
     {
-        File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
-        HelloEndToEndTests.CopyPackage();
+        OwnPackage.Trust(_key);
+        OwnPackage.Copy("resources", "assets");
+        File.WriteAllText(Path.Combine(Application.PackageFolder, "resources", "KeptPreLoader.template"),
+            """{ "template": "PreLoader", "name": "KeptPreLoader", "set": { "AssetsLoaderGroup.preloadedAutoDestroy": false } }""");
         _server = new HelloServer(CreateFolder("work"), _key);
         AndroidIosPlatform.AssetsRemoteUrl = _server.Server.Address;
         EntranceParams.RequireSceneAbKey = "hello";
@@ -53,6 +55,29 @@ public sealed class PreloadTests : EngineTest
         Frames(3);
 
         Assert.Equal("Elsewhere", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void A_preloaded_scene_is_held_until_it_is_entered_and_a_vanished_bundle_is_fetched_again_first()
+    {
+        var entered = new List<string>();
+        UnionStringMsgEvent.Register("RecordSceneEntered", entered.Add);
+        var group = Resources.Load<Template>("KeptPreLoader")!.Instantiate<AssetsLoaderGroup>();
+        group.StartLoad("Hello");
+        PlayUntil(() => group.SceneAssetIsReady);
+        Assert.Empty(_preloaded);
+
+        Bundle.UnloadAll(unloadAssets: false);
+        Assert.False(group.SceneAssetIsReady);
+        group.LoadReadySceneAssetNotAllow();
+        PlayUntil(() => group.SceneIsReady);
+        Frames(3);
+        Assert.NotEqual("Hello", Scenes.Active.Name);
+        Assert.Empty(entered);
+
+        group.EnterScene();
+        PlayUntil(() => Scenes.Active.Name == "Hello");
+        Assert.Equal(["Hello"], entered);
     }
 
     protected override void Cleanup() => _server.Dispose();

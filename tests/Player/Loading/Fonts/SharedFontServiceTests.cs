@@ -16,9 +16,8 @@ public sealed class SharedFontServiceTests : EngineTest
     public SharedFontServiceTests()
         : base(ownPackage: true)
     {
-        File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
-        Directory.CreateDirectory(Path.Combine(Application.PackageFolder, "resources"));
-        File.Copy(Repository.PathOf("package/resources/ToolBaseConfig.asset"), Path.Combine(Application.PackageFolder, "resources", "ToolBaseConfig.asset"));
+        OwnPackage.Trust(_key);
+        OwnPackage.Copy("resources/ToolBaseConfig.asset");
         _font = new BundleWriter("round.ab").AddAsset("glyphs.txt", Encoding.UTF8.GetBytes("a round font")).ToArray(_key);
         File.WriteAllText(Path.Combine(Application.PackageFolder, "resources", "SharedFontRegistry.json"), $$"""
             { "formatVersion": 2, "entries": [ { "platform": "Android", "consumer": "game", "path": "fonts/round.ab", "sha256": "{{SharedFontService.Sha256(_font)}}" } ] }

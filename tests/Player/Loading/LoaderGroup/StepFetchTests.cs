@@ -15,9 +15,8 @@ public sealed class StepFetchTests : EngineTest
     public StepFetchTests()
         : base(ownPackage: true)
     {
-        File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
-        Directory.CreateDirectory(Path.Combine(Application.PackageFolder, "resources"));
-        File.Copy(Repository.PathOf("package/resources/ToolBaseConfig.asset"), Path.Combine(Application.PackageFolder, "resources", "ToolBaseConfig.asset"));
+        OwnPackage.Trust(_key);
+        OwnPackage.Copy("resources/ToolBaseConfig.asset");
         AndroidIosPlatform.AssetsRemoteUrl = _server.Address;
         (EntranceParams.SceneName, EntranceParams.ToolVersion) = ("Foo", "1.0.0");
         _group = new SceneObject("Loader").Add<AssetsLoaderGroup>();

@@ -15,7 +15,7 @@ public sealed class SceneMemoryControllerTests : EngineTest
     public SceneMemoryControllerTests()
         : base(ownPackage: true)
     {
-        File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
+        OwnPackage.Trust(_key);
         UnionStringMsgEvent.Register(SceneMemoryController.UnLoadedSceneKey, _unloaded.Add);
     }
 
@@ -118,6 +118,28 @@ public sealed class SceneMemoryControllerTests : EngineTest
 
         Assert.Empty(Controller.IdleQueue);
         Assert.Empty(_unloaded);
+    }
+
+    [Fact]
+    public void The_heartbeat_is_silent_in_the_background_and_a_wake_in_danger_flushes_the_idle_scenes()
+    {
+        _ = Controller;
+        Enter("old");
+        Enter("now");
+        Advance(5.1);
+        Assert.Single(Logged.Lines, line => line.Contains("心跳 当前场景=now", StringComparison.Ordinal));
+
+        Application.SetPaused(true);
+        Advance(10);
+        Assert.Single(Logged.Lines, line => line.Contains("心跳", StringComparison.Ordinal));
+
+        InDanger(selfMB: 900);
+        Application.SetPaused(false);
+        Frames(3);
+        Assert.Equal(["old"], _unloaded);
+        var beats = Logged.Lines.Count(line => line.Contains("心跳", StringComparison.Ordinal));
+        Advance(5);
+        Assert.Equal(beats + 1, Logged.Lines.Count(line => line.Contains("心跳", StringComparison.Ordinal)));
     }
 
     private static void Enter(string scene) => UnionStringMsgEvent.IssueMsg(SceneMemoryController.RecordSceneEnteredKey, scene);

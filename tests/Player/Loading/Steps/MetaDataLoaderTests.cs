@@ -12,9 +12,8 @@ public sealed class MetaDataLoaderTests : EngineTest
     public MetaDataLoaderTests()
         : base(ownPackage: true)
     {
-        var resources = Directory.CreateDirectory(Path.Combine(Application.PackageFolder, "resources")).FullName;
-        File.Copy(Repository.PathOf("package/resources/ToolBaseConfig.asset"), Path.Combine(resources, "ToolBaseConfig.asset"));
-        File.WriteAllText(Path.Combine(resources, "GameConfig.asset"), """{ "type": "DepAssemblyConfig", "metadataEnums": ["Utils", "TweenGo"] }""");
+        OwnPackage.Copy("resources/ToolBaseConfig.asset");
+        File.WriteAllText(Path.Combine(Application.PackageFolder, "resources", "GameConfig.asset"), """{ "type": "DepAssemblyConfig", "metadataEnums": ["Utils", "TweenGo"] }""");
         _packaged = Directory.CreateDirectory(Path.Combine(Application.AssetsFolder, "aot", "metadata")).FullName;
         File.WriteAllBytes(Path.Combine(_packaged, "Utils.dll.bytes"), Module);
         File.WriteAllText(Path.Combine(_packaged, "TweenGo.dll.bytes"), "cut short");

@@ -1,0 +1,41 @@
+namespace Nimbo.Engine;
+
+/// <summary>
+/// Runs the rig pass of the components on its object once a frame, in ascending execution order. Every parameter of
+/// the rig starts the pass from its saved value.
+/// </summary>
+public sealed class RigUpdateController : Component
+{
+    private static readonly LiveList<RigUpdateController> s_running = new();
+    private static bool s_hasJoined;
+
+    protected override void OnEnabled()
+    {
+        if (!s_hasJoined)
+        {
+            s_hasJoined = true;
+            FrameLoop.Join(FramePhase.Rigs, static () => s_running.ForEach(static rig => rig.Run()));
+        }
+
+        s_running.Add(this);
+    }
+
+    protected override void OnDisabled() => s_running.Remove(this);
+
+    private void Run()
+    {
+        if (Get<RigModel>() is { } model)
+        {
+            foreach (var parameter in model.Parameters)
+                parameter.Value = parameter.SavedValue;
+        }
+
+        // Stable: components with the same order keep the order in which they sit on the object.
+        var participants = Owner.Components.OfType<IRigLateUpdate>()
+            .Where(static participant => participant is Component { IsActiveAndEnabled: true })
+            .OrderBy(static participant => participant.ExecutionOrder)
+            .ToArray();
+        foreach (var participant in participants)
+            Guard.Run(static participant => participant.OnRigLateUpdate(), participant);
+    }
+}

@@ -1,0 +1,25 @@
+using Newtonsoft.Json;
+
+namespace ZizuVuda.Kinovo.Expression;
+
+/// <summary>A command that shows an expression for a time, or for good, and may change the expression to fall back to.</summary>
+public sealed class GravikExpressionSetData
+{
+    /// <summary>The expression's index; −1 shows none.</summary>
+    [JsonProperty("ExpressionId")]
+    public int id;
+
+    /// <summary>Seconds before the default returns.</summary>
+    [JsonProperty("Time")]
+    public float duration;
+
+    /// <summary>The expression stays; the default does not return.</summary>
+    [JsonProperty("NotTime")]
+    public bool notDuration;
+
+    [JsonProperty("SetDefault")]
+    public bool setDefault;
+
+    [JsonProperty("DefaultIndex")]
+    public int defaultIndex;
+}

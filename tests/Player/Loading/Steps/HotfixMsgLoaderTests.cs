@@ -1,0 +1,72 @@
+using Nimbo.Engine;
+using Plugins.OriginCross;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+namespace Nimbo.Player.Loading.Tests.Steps;
+
+public sealed class HotfixMsgLoaderTests : EngineTest
+{
+    private readonly LoopbackServer _server = new();
+    private readonly AssetsLoaderGroup _group;
+    private readonly HotfixMsgLoader _step;
+
+    public HotfixMsgLoaderTests()
+    {
+        AndroidIosPlatform.AssetsRemoteUrl = _server.Address;
+        EntranceParams.SceneName = "Foo";
+        var loader = new SceneObject("Loader");
+        _group = loader.Add<AssetsLoaderGroup>();
+        _group.Recorder = loader.Add<SceneHotfixRecorder>();
+        _step = loader.Add<HotfixMsgLoader>();
+    }
+
+    [Fact]
+    public void A_built_in_game_with_a_pushed_configuration_fetches_nothing_and_binds_its_ledger()
+    {
+        EntranceParams.GameStartConfig = LaunchJson.Read<StartConfig>("""{ "StreamingGame": ["Foo"], "OtherVersionTool": { "1.1.0": ["Foo"] } }""");
+
+        Run();
+
+        Assert.Empty(_server.Requests);
+        Assert.Equal("1.1.0", EntranceParams.ToolVersion);
+        Assert.EndsWith(Path.Combine("1.1.0", "foo", "hotfix_manifest.json"), _group.Recorder!.ManifestPath, StringComparison.Ordinal);
+        Assert.Same(EntranceParams.GameStartConfig, _group.Cache.StartConfig);
+    }
+
+    [Fact]
+    public void A_configuration_that_reads_as_none_or_fails_is_fetched_again_after_the_delay()
+    {
+        string[] answers = ["null", """{ "CurrentVersionTool": ["Foo"] }""", """{ "CurrentVersionTool": [], "OtherVersionTool": { "1.3.0": ["Foo"] } }"""];
+        var asked = 0;
+        _server.Route("/1.0.0/Android.txt", _ => Reply.Json(answers[Math.Min(Interlocked.Increment(ref asked), 3) - 1]));
+
+        Run();
+
+        Assert.Equal(3, asked);
+        Assert.Equal("1.3.0", _group.AssetsVersion);
+        Assert.Single(Logged.Errors, line => line.Contains("Exception while parsing StartConfig", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_version_that_would_leave_the_cache_binds_no_ledger_and_the_step_stops_with_its_reason()
+    {
+        _server.Route("/1.0.0/Android.txt", _ => Reply.Json("""{ "CurrentVersionTool": [], "OtherVersionTool": { "../..": ["Foo"] } }"""));
+
+        _step.StartLoader(_group);
+        PlayUntil(() => Logged.Errors.Count > 0);
+        Advance(3);
+
+        Assert.False(_step.IsDone);
+        Assert.Null(_group.Recorder!.ManifestPath);
+        Assert.Single(Logged.Errors, line => line.Contains("the assets version \"../..\" cannot name a folder", StringComparison.Ordinal));
+        Assert.Single(_server.Requests);
+    }
+
+    protected override void Cleanup() => _server.Dispose();
+
+    private void Run()
+    {
+        _step.StartLoader(_group);
+        PlayUntil(() => _step.IsDone);
+    }
+}

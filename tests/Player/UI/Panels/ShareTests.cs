@@ -1,0 +1,88 @@
+using Newtonsoft.Json.Linq;
+using Nimbo.Engine;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
+
+namespace Nimbo.Player.UI.Tests.Panels;
+
+public sealed class ShareTests : PanelTest
+{
+    [Fact]
+    public void A_large_picture_is_shared_reduced_and_encoded_once_for_every_button()
+    {
+        var share = Place("Share");
+        var picture = new Texture2D(3000, 2000) { Name = "report" };
+
+        UIShare.ShowShare(picture, "我的成绩", "");
+        Advance(0.3);
+        ClickOn(share.FindChild("View/Card/Channels/Chat")!);
+        ClickOn(share.FindChild("View/Card/Channels/Moments")!);
+
+        var shares = Host.ArgumentsOf("NIMBO_CALL_app").Select(call => JArray.Parse(call!)).Where(call => (string?)call[0] == "AppOriginShare")
+            .Select(call => JObject.Parse((string)call[1]!)).ToArray();
+        Assert.Equal([0, 1], shares.Select(data => (int)data["ShareChannel"]!));
+        Assert.Equal((string?)shares[0]["Image"], (string?)shares[1]["Image"]);
+        Assert.Equal("我的成绩", (string?)shares[0]["Title"]);
+        var sent = Texture2D.Decode(Convert.FromBase64String((string)shares[0]["Image"]!))!;
+        Assert.Equal((2449, 1633), (sent.Width, sent.Height));
+        Assert.True(picture.IsAlive);
+    }
+
+    [Fact]
+    public void Saving_writes_into_the_album_under_the_data_folder_and_says_so()
+    {
+        Place("Tips");
+        Place("Share");
+        UIShare.ShowShare(new Texture2D(40, 30) { Name = "合照" }, null, null);
+
+        UIShare.SaveImageToGallery();
+
+        Assert.True(File.Exists(Path.Combine(Application.DataFolder, UIShare.DCIM, "合照.jpeg")));
+        Assert.Equal("已保存至相册", TipText());
+    }
+
+    [Fact]
+    public void A_picture_whose_name_leads_out_of_the_data_folder_is_not_saved()
+    {
+        Place("Tips");
+        Place("Share");
+        UIShare.ShowShare(new Texture2D(40, 30) { Name = "../../outside" }, null, null);
+
+        UIShare.SaveImageToGallery();
+
+        Assert.Equal("保存失败", TipText());
+        Assert.False(File.Exists(Path.Combine(Application.DataFolder, "..", "outside.jpeg")));
+        Assert.Contains(Logged.Errors, line => line.Contains("outside", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_picture_is_refused()
+    {
+        var share = Place("Share");
+
+        UIShare.ShowShare(null, "t", "d");
+
+        Assert.Contains("拒绝分享，texture为空", Logged.Errors);
+        Assert.False(share.FindChild("View")!.IsActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(720, 1280, "portrait")]
+    [InlineData(1280, 720, "landscape")]
+    public void The_panel_is_drawn(int width, int height, string orientation)
+    {
+        Resize(width, height);
+        var share = Place("Share");
+        var picture = new Texture2D(300, 200);
+        picture.SetPixels32([.. Enumerable.Repeat(new Color32(120, 170, 230, 255), 300 * 200)]);
+        picture.Apply();
+
+        UIShare.ShowShare(picture, "", "");
+        Advance(0.5);
+        Screenshot("share-" + orientation);
+
+        var card = share.FindChild("View/Card")!.Rectangle!.WorldRect;
+        Assert.True(card.Y >= 0 && card.Max.Y <= height, $"card {card} on {width} x {height}");
+    }
+
+    private static string TipText() => SceneObject.Find("Tips/View/Toast/Text")!.Get<Label>()!.Text;
+}
