@@ -1,4 +1,5 @@
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Nimbo.Engine;
 
 namespace Nimbo.Benchmarks;
@@ -10,39 +11,68 @@ internal static class StillFrameFigure
 
     public static IReadOnlyList<Figure> Run(BenchContext context)
     {
-        BenchEngine.Start(context.Folder("still-data"), context.Package);
-        using var surface = new RasterSurface();
-        Screen.Resize(Picture.Width, Picture.Height, 96);
-        Screen.Surface = surface;
-        var texture = Pattern.Texture();
-
-        var few = Still(100, texture, surface);
-        var many = Still(10_000, texture, surface);
-        var ratio = many.Sample.Seconds / few.Sample.Seconds;
+        StillFrames.Context = context;
+        var results = InProcessBenchmarks.Run<StillFrames>(context);
+        var (few, many) = (results[100], results[10_000]);
+        var ratio = many.Seconds / few.Seconds;
+        var drawn = StillFrames.NeedlessFrames;
         return
         [
-            new Figure("a still frame with 10,000 objects",
-                $"{Units.Milliseconds(many.Sample.Seconds * 1000)}, {Units.Bytes(many.Sample.BytesPerFrame)} allocated",
-                $"100 objects: {Units.Milliseconds(few.Sample.Seconds * 1000)}, {Units.Bytes(few.Sample.BytesPerFrame)}",
-                "2 ×, 0 B", ratio <= Limit && many.Sample.BytesPerFrame == 0 && many.Drawn == 0,
-                $"{Units.Ratio(ratio)}; {many.Drawn} of 1,000 frames drawn; images, labels and bare objects, median of 1,000"),
+            new Figure("a still frame with 10,000 objects", $"{Units.Milliseconds(many.Seconds * 1000)}, {Units.Bytes(many.Bytes)} allocated",
+                $"100 objects: {Units.Milliseconds(few.Seconds * 1000)}, {Units.Bytes(few.Bytes)}",
+                "2 ×, 0 B", ratio <= Limit && many.Bytes == 0 && drawn == 0,
+                $"{Units.Ratio(ratio)}; {drawn} of the still frames drawn; images, labels and bare objects; BenchmarkDotNet, in process"),
         ];
     }
+}
 
-    private static (FrameSampler.Sample Sample, int Drawn) Still(int objects, Texture2D texture, RasterSurface surface)
+/// <summary>Whole frames of a scene in which nothing changes after the first.</summary>
+[MemoryDiagnoser]
+public class StillFrames
+{
+    private SceneObject? _root;
+
+    internal static BenchContext? Context { get; set; }
+
+    internal static RasterSurface Surface { get; } = new();
+
+    /// <summary>Frames drawn although nothing had changed, in all cases together.</summary>
+    internal static int NeedlessFrames { get; private set; }
+
+    /// <summary>The frames drawn up to the end of the scene's first frame.</summary>
+    private int _firstFrames;
+
+    [Params(100, 10_000)]
+    public int Objects { get; set; }
+
+    [GlobalSetup]
+    public void Build()
     {
-        var root = Build(objects, texture);
+        if (!Application.IsInitialized)
+        {
+            BenchEngine.Start(Context!.Folder("still-data"), Context.Package);
+            Screen.Resize(Picture.Width, Picture.Height, 96);
+            Screen.Surface = Surface;
+        }
+
+        _root = Scene(Objects, Pattern.Texture());
         FrameLoop.RunFrame();
-        var before = surface.FramesPresented;
-        var sample = FrameSampler.Run(frames: 1000, warmUps: 100);
-        var drawn = surface.FramesPresented - before;
-        root.DestroyNow();
-        FrameLoop.RunFrame();
-        return (sample, drawn);
+        _firstFrames = Surface.FramesPresented;
     }
 
-    /// <summary>A tenth of the objects are images, a hundredth labels, and the rest plain objects in groups of ten, as a menu's tree is.</summary>
-    private static SceneObject Build(int objects, Texture2D texture)
+    [Benchmark]
+    public void Frame() => FrameLoop.RunFrame();
+
+    [GlobalCleanup]
+    public void Destroy()
+    {
+        NeedlessFrames += Surface.FramesPresented - _firstFrames;
+        _root?.DestroyNow();
+        FrameLoop.RunFrame();
+    }
+
+    /// <summary>A tenth of the objects are images, a hundredth labels, and the rest plain objects in groups, as a menu's tree is.</summary>
+    private static SceneObject Scene(int objects, Texture2D texture)
     {
         var root = new SceneObject("Still");
         root.Add<Canvas>();

@@ -31,6 +31,13 @@ internal static class BenchEngine
         Scenes.Open(new Scene("Bench"), [], SceneLoadMode.Single);
     }
 
+    /// <summary>Starts the engine unless it runs already: the cases of one benchmark class share it.</summary>
+    public static void EnsureStarted(string dataFolder, string packageFolder)
+    {
+        if (!Application.IsInitialized)
+            Start(dataFolder, packageFolder);
+    }
+
     /// <summary>
     /// Runs frames at the frame rate, as the player's loop does, until <paramref name="done"/> holds; gives the
     /// longest frame's work in seconds.
