@@ -12,7 +12,7 @@ internal static class Runner
             throw new ArgumentException($"{context.Player} is missing: run ./build.sh first, or name the built programs with --dist.");
 
         // Windows open on a display of the run's own, so that no desktop takes part in the figures.
-        using var display = VirtualDisplay.Start();
+        var display = VirtualDisplay.Start();
         var work = Directory.CreateTempSubdirectory("nimbo-bench-").FullName;
         var figures = new List<Figure>();
         try
@@ -20,11 +20,19 @@ internal static class Runner
             foreach (var name in only.Count > 0 ? only : Catalogue.Names)
             {
                 Console.Error.WriteLine($"Measuring {name} ...");
+                if (!display.IsAlive)
+                {
+                    Console.Error.WriteLine("The virtual display has gone; starting another.");
+                    display.Dispose();
+                    display = VirtualDisplay.Start();
+                }
+
                 figures.AddRange(RunApart(name, context with { Work = work }, display));
             }
         }
         finally
         {
+            display.Dispose();
             Directory.Delete(work, recursive: true);
         }
 
