@@ -60,10 +60,15 @@ quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r li
 quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
 # The asset server's tree: every sample that is not built into the package.
-mkdir -p dist/assets
+mkdir -p dist/assets/1.0.0
+cp samples/Android.txt dist/assets/1.0.0/Android.txt
 for description in samples/*/game.json; do
   [ -f "$description" ] || continue
   game=$(dirname "$description")
   [ -f "$game/built-in" ] && continue
   quietly dist/tools/nimbo-pack pack "$game" --out dist/assets
 done
+
+# The send-message panel's profile, where the panel looks for it on a development server of this tools version.
+mkdir -p dist/assets/1.0.0
+cp package/assets/SendMsgProfile.json dist/assets/1.0.0/
