@@ -7,6 +7,7 @@ internal static class Catalogue
     [
         ("tempo", TempoFigure.Run),
         ("tweens", TweenFigure.Run),
+        ("effects", EffectsFigure.Run),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. s_figures.Select(static figure => figure.Name)];

@@ -18,7 +18,6 @@ internal static class TweenFigure
                 $"100 tweens: {Units.Bytes(few.BytesPerFrame)} a frame, {Units.Milliseconds(few.Seconds * 1000)}",
                 "0 B per tween", growth < 1,
                 $"{Units.Number(growth, "0.###")} B more a frame per tween; float, vector and colour tweens, looping, with eases"),
-            Figure.NotMeasured("rebuilding particle meshes", "0 B per particle", "the code has no particle system yet"),
         ];
     }
 

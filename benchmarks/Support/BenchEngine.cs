@@ -63,6 +63,7 @@ internal static class BenchEngine
     [
         typeof(ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader.DownloadRemoteFileToStorage).Assembly,
         typeof(Utils.QELT.UIRoundRectangle).Assembly,
+        typeof(ZizuVuda.TweenGo.MatPropertyTween).Assembly,
     ];
 
     private sealed class SilentHost : IHost
