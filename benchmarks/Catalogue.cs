@@ -12,6 +12,7 @@ internal static class Catalogue
         ("still-frame", StillFrameFigure.Run),
         ("tempo", TempoFigure.Run),
         ("tweens", TweenFigure.Run),
+        ("effects", EffectsFigure.Run),
     ];
 
     public static IReadOnlyList<string> Names { get; } = [.. s_figures.Select(static figure => figure.Name)];

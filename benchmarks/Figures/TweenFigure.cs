@@ -20,7 +20,6 @@ internal static class TweenFigure
                 "0 B per tween", growth < 0.01,
                 $"{Units.Number(growth, "0.####")} B more a step per tween; float, vector and colour tweens looping to and fro with every ease; "
                 + "BenchmarkDotNet in process, whose count takes in the runtime's own threads"),
-            Figure.NotMeasured("rebuilding particle meshes", "0 B per particle", "the code has no particle system yet"),
         ];
     }
 }
