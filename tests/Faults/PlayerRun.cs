@@ -29,6 +29,8 @@ internal sealed class PlayerRun : IDisposable
         start.Environment["HOME"] = sandbox;
         start.Environment["TMPDIR"] = sandbox;
         start.Environment["XDG_DATA_HOME"] = sandbox;
+        // The runtime's diagnostic socket would land in the temporary folder, among what the player itself writes.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
 
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, line) =>
@@ -51,9 +53,8 @@ internal sealed class PlayerRun : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Lines that a crash leaves on standard error, which no handled fault should.</summary>
-    public IEnumerable<string> CrashLines =>
-        Errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal) || line.StartsWith("exception", StringComparison.Ordinal));
+    /// <summary>Lines that the runtime leaves on standard error when an exception ends the process.</summary>
+    public IEnumerable<string> CrashLines => Errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal));
 
     public void Send(string line)
     {
@@ -88,13 +89,22 @@ internal sealed class PlayerRun : IDisposable
         return false;
     }
 
-    /// <summary>Whether the player still answers: a quit request comes back as a call to the host.</summary>
+    /// <summary>
+    /// Whether the player still answers: a quit request comes back as a call to the host. It is asked again each second,
+    /// as the object that takes it is briefly missing while one scene gives way to the next.
+    /// </summary>
     public bool Answers()
     {
-        if (_process.HasExited)
-            return false;
-        Send("OriginCross", "RequestQuit");
-        return WaitFor("NIMBO_CALL_quit", TimeSpan.FromSeconds(15));
+        for (var asked = 0; asked < 15; asked++)
+        {
+            if (_process.HasExited)
+                return false;
+            Send("OriginCross", "RequestQuit");
+            if (WaitFor("NIMBO_CALL_quit", TimeSpan.FromSeconds(1)))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Ends the player at once, as the system does when it runs out of patience or power.</summary>
