@@ -78,3 +78,4 @@ quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
 # The send-message panel's profile, where the panel looks for it on a development server of this tools version.
 cp package/assets/SendMsgProfile.json "dist/assets/$tools_version/"
+touch dist/.built

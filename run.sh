@@ -4,7 +4,12 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-./build.sh
+# A build that nothing has changed since is not done again, so that a second run starts at once.
+changed=$(find build.sh Directory.Build.props Directory.Packages.props Nimbo.slnx src tools samples package -newer dist/.built \
+  -type f -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2> /dev/null || echo missing)
+if [ ! -f dist/.built ] || [ -n "$changed" ]; then
+  ./build.sh
+fi
 
 # The backend's records outlive the run, so that progress survives a restart.
 data="${XDG_DATA_HOME:-$HOME/.local/share}/nimbo-player"
@@ -12,7 +17,14 @@ mkdir -p "$data/backend"
 log=$(mktemp -t nimbo-serve.XXXXXX)
 dist/tools/nimbo-serve --root dist/assets --data "$data/backend" > "$log" 2>&1 &
 server=$!
-trap 'kill "$server" 2> /dev/null; rm -f "$log"' EXIT
+player=
+cleanup() {
+  [ -n "$player" ] && kill "$player" 2> /dev/null
+  kill "$server" 2> /dev/null
+  rm -f "$log"
+}
+trap cleanup EXIT
+trap 'exit 130' INT TERM
 
 # The server's first line is its address; the second names the file that holds the backend's token.
 for _ in $(seq 100); do
@@ -27,4 +39,6 @@ NIMBO_TOKEN=$(cat "$token_file")
 export NIMBO_TOKEN
 
 echo "Opening the player; the games come from $address." >&2
-dist/player/nimbo-player --data "$data/player" --assets "$address" --backend "$address/api" --route "?gameName=Hub&toolName=Hub" "$@"
+dist/player/nimbo-player --data "$data/player" --assets "$address" --backend "$address/api" --route "?gameName=Hub&toolName=Hub" "$@" &
+player=$!
+wait "$player"
