@@ -96,12 +96,14 @@ public sealed class PairsController : GameControllerBase, IInitValueSetter
     private void OnPairFound(int symbol)
     {
         _deal = _deal.WithPair(symbol);
-        var finished = _deal.Finished;
+        var (finished, found) = (_deal.Finished, _deal.FoundCount);
         NetPlayerProcess.SetProcess(_deal.ToString(), finished, saved =>
         {
             SavesAnswered++;
-            if (!saved)
-                Log.Warning($"Pairs could not save the game at {_deal}.");
+            if (saved)
+                Log.Info($"Pairs saved the game with {found} pairs found.");
+            else
+                Log.Warning($"Pairs could not save the game with {found} pairs found.");
         });
         if (finished)
             Finish();
