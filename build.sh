@@ -75,3 +75,6 @@ cp -r samples/entries/entries.json samples/entries/covers dist/assets/entries/
 
 quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r linux-x64 --self-contained false -o dist/player
 quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
+
+# The send-message panel's profile, where the panel looks for it on a development server of this tools version.
+cp package/assets/SendMsgProfile.json "dist/assets/$tools_version/"

@@ -10,4 +10,8 @@ public abstract partial class EngineTest
     protected TestHostWindow HostFigures { get; } = new();
 
     protected RecordingHaptics Vibrator { get; } = new();
+
+    protected TestGyroscope Motion { get; } = new();
+
+    protected RecordingAddressOpener Opener { get; } = new();
 }

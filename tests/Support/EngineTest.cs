@@ -35,6 +35,8 @@ public abstract partial class EngineTest : IDisposable
             SoftKeyboard = Keyboard,
             HostWindow = HostFigures,
             Haptics = Vibrator,
+            Gyroscope = Motion,
+            AddressOpener = Opener,
         });
 
         Scenes.Open(new Scene("Test"), [], SceneLoadMode.Single);

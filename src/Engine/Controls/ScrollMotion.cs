@@ -3,6 +3,17 @@ namespace Nimbo.Engine;
 /// <summary>The arithmetic of scrolled content: elastic edges and the spring back to them.</summary>
 internal static class ScrollMotion
 {
+    /// <summary>The speed of gliding content after <paramref name="deltaTime"/> more seconds; below one unit a second it stops.</summary>
+    public static float Decelerate(float velocity, float decelerationRate, float deltaTime)
+    {
+        velocity *= MathF.Pow(decelerationRate, deltaTime);
+        return MathF.Abs(velocity) < 1 ? 0 : velocity;
+    }
+
+    /// <summary>Follows the speed of dragged content, smoothed over about a tenth of a second, so that a release keeps it.</summary>
+    public static float TrackVelocity(float velocity, float moved, float deltaTime) =>
+        velocity + ((moved / deltaTime - velocity) * MathF.Min(1, deltaTime * 10));
+
     /// <summary>How far content dragged <paramref name="overStretching"/> past its edge shows: less and less the farther it goes.</summary>
     public static float RubberDelta(float overStretching, float viewSize) =>
         viewSize <= 0 ? 0 : (1 - (1 / ((MathF.Abs(overStretching) * 0.55f / viewSize) + 1))) * viewSize * MathF.Sign(overStretching);

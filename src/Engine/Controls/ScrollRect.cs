@@ -165,9 +165,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
                 }
                 else if (Inertia)
                 {
-                    velocity[axis] *= MathF.Pow(DecelerationRate, deltaTime);
-                    if (MathF.Abs(velocity[axis]) < 1)
-                        velocity[axis] = 0;
+                    velocity[axis] = ScrollMotion.Decelerate(velocity[axis], DecelerationRate, deltaTime);
                     position[axis] += velocity[axis] * deltaTime;
                 }
                 else
@@ -184,8 +182,9 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
         if (_dragging && Inertia && deltaTime > 0 && _hasPrevious)
         {
-            var moved = (Content.AnchoredPosition - _previousPosition) / deltaTime;
-            Velocity = Vector2.Lerp(Velocity, moved, Math.Min(1, deltaTime * 10));
+            var moved = Content.AnchoredPosition - _previousPosition;
+            Velocity = new Vector2(
+                ScrollMotion.TrackVelocity(Velocity.X, moved.X, deltaTime), ScrollMotion.TrackVelocity(Velocity.Y, moved.Y, deltaTime));
         }
 
         _previousPosition = Content.AnchoredPosition;

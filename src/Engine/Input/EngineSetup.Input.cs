@@ -9,4 +9,8 @@ public sealed partial record EngineSetup
     public IHostWindow HostWindow { get; init; } = NoHostWindow.Instance;
 
     public IHaptics Haptics { get; init; } = NoHaptics.Instance;
+
+    public IGyroscope Gyroscope { get; init; } = NoGyroscope.Instance;
+
+    public IAddressOpener AddressOpener { get; init; } = DesktopAddressOpener.Instance;
 }

@@ -4,8 +4,9 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// Draws a frame in the frame's draw phase, which comes only when something has changed: first the cameras that draw
-/// into textures, then on the surface the screen's cameras by depth, each followed by the canvases in front of it, and
-/// last the overlay canvases by sorting order. Frames go to <see cref="Screen.Surface"/>; without one only the textures are drawn.
+/// into textures, then on the surface the screen's cameras by depth, each followed by the canvases in front of it, then
+/// the overlay canvases by sorting order, and last the developers' screen overlay. Frames go to <see cref="Screen.Surface"/>;
+/// without one only the textures are drawn.
 /// </summary>
 internal static class Drawing
 {
@@ -16,6 +17,7 @@ internal static class Drawing
     private static readonly List<Canvas> s_canvases = [];
     private static readonly List<Canvas> s_cameraCanvases = [];
     private static readonly SKPaint s_post = new();
+    private static readonly OverlayPainter s_overlay = new();
     private static bool s_joined;
 
     /// <summary>How many draw calls all frames together have made.</summary>
@@ -74,6 +76,8 @@ internal static class Drawing
         SortedCanvases(null);
         foreach (var root in s_canvases)
             Guard.Run(static root => s_canvas.Paint(s_batch.Canvas!, root, Screen.Height), root);
+        s_batch.Flush();
+        s_overlay.Paint(canvas);
 
         s_cameras.Clear();
         s_canvases.Clear();

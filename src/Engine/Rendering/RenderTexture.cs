@@ -5,6 +5,8 @@ namespace Nimbo.Engine;
 /// <summary>A texture that a camera draws into, and whose pixels can be read back.</summary>
 public sealed class RenderTexture : Texture
 {
+    private const int RasterMaxSize = 16384;
+
     private SKSurface? _surface;
     private SKImage? _snapshot;
     private GRContext? _gpu;
@@ -16,6 +18,12 @@ public sealed class RenderTexture : Texture
 
         (Width, Height) = (width, height);
     }
+
+    /// <summary>
+    /// The largest width or height that a render texture may have here: the graphics device's limit, or, drawing without
+    /// one, what a picture in memory may take.
+    /// </summary>
+    public static int MaxSize => Screen.Surface?.GpuContext is { } gpu ? gpu.MaxRenderTargetSize : RasterMaxSize;
 
     public override int Width { get; }
 

@@ -9,6 +9,9 @@ public sealed class RigUpdateController : Component
     private static readonly LiveList<RigUpdateController> s_running = new();
     private static bool s_hasJoined;
 
+    private readonly List<IRigLateUpdate> _participants = [];
+    private int _participantsOf = -1;
+
     protected override void OnEnabled()
     {
         if (!s_hasJoined)
@@ -30,12 +33,22 @@ public sealed class RigUpdateController : Component
                 parameter.Value = parameter.SavedValue;
         }
 
+        if (_participantsOf != Owner.Components.Count)
+            Gather();
+
+        foreach (var participant in _participants)
+        {
+            if (participant is Component { IsActiveAndEnabled: true })
+                Guard.Run(static participant => participant.OnRigLateUpdate(), participant);
+        }
+    }
+
+    // Gathered again only when the object's components change; an order that changes takes effect then.
+    private void Gather()
+    {
+        _participants.Clear();
         // Stable: components with the same order keep the order in which they sit on the object.
-        var participants = Owner.Components.OfType<IRigLateUpdate>()
-            .Where(static participant => participant is Component { IsActiveAndEnabled: true })
-            .OrderBy(static participant => participant.ExecutionOrder)
-            .ToArray();
-        foreach (var participant in participants)
-            Guard.Run(static participant => participant.OnRigLateUpdate(), participant);
+        _participants.AddRange(Owner.Components.OfType<IRigLateUpdate>().OrderBy(static participant => participant.ExecutionOrder));
+        _participantsOf = Owner.Components.Count;
     }
 }

@@ -72,7 +72,8 @@ internal sealed class VowelEstimator(int sampleRate)
                 return (f1, frequency);
         }
 
-        return null;
+        // The two resonances of the back vowels lie so close that they show as one peak between them.
+        return first is { } merged ? (merged * 0.8f, merged * 1.4f) : null;
     }
 
     /// <summary>Each vowel's share for a pair of resonances: nearer vowels take more.</summary>

@@ -21,7 +21,10 @@ public sealed partial class SendMsgPanel : Component
     /// <summary>The visible part, shown and hidden as a whole.</summary>
     public RectangleTransform? offsetNode;
 
-    /// <summary>The profile's address; "[Version]" stands for the build's tools version.</summary>
+    /// <summary>
+    /// The profile's address on a development server; "[Version]" stands for the build's tools version. The asset server
+    /// serves it when it listens on this port ("nimbo-serve --port 8080").
+    /// </summary>
     public string remoteProfileUrl = "http://127.0.0.1:8080/[Version]/SendMsgProfile.json";
 
     /// <summary>The profile that ships in the package's assets folder.</summary>

@@ -1,11 +1,15 @@
 using Nimbo.Engine;
 using Plugins.OriginCross;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
 public sealed partial class GameStart
 {
-    /// <summary>Starts the routed game unless it asks for a newer build than this one, which ends in a quit.</summary>
+    /// <summary>
+    /// Starts the routed game unless it asks for a newer build than this one; then the player says so in the message
+    /// dialog, and its OK asks the host to quit.
+    /// </summary>
     public void CallStart()
     {
         var (minimum, tools) = (EntranceParams.AppMinVersion, ToolBaseConfig.Version);
@@ -14,18 +18,10 @@ public sealed partial class GameStart
         Log.Info("MinVersion " + minimum + "\nNimboToolVersion " + tools);
         if (comparison == 1)
         {
-            ShowVersionDialog("「" + EntranceParams.ToolsName + "」最低运行环境为" + minimum);
+            UIDialog.ShowDialog("「" + EntranceParams.ToolsName + "」最低运行环境为" + minimum, AndroidIosPlatform.SendQuit);
             return;
         }
 
         onCallStart.Raise();
-    }
-
-    // This build cannot run the game. The shared message dialog is not in the build yet, so the text goes to the log as a
-    // warning and the quit follows at once.
-    private static void ShowVersionDialog(string text)
-    {
-        Log.Warning(text);
-        AndroidIosPlatform.SendQuit();
     }
 }

@@ -1,5 +1,8 @@
+using Newtonsoft.Json.Linq;
 using Nimbo.Engine;
 using Plugins.OriginCross;
+using ZizuVuda.Net.Process;
+using ZizuVuda.ZoroZuzazavi.Scripts;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 namespace Nimbo.Player.Entrance.Tests.Package;
@@ -36,6 +39,81 @@ public sealed class PackageScenesTests : EngineTest
         Assert.Equal("http://assets//Android/Hello", AssetBundleDownloader.Instance.AssetBundlePath);
         Assert.True(SceneObject.Find("GameLoader")?.Get<AssetsLoaderGroup>()?.IsLoading);
         Assert.True(AssetsLoaderGroup.HasActiveLoad("Hello"));
+    }
+
+    [Fact]
+    public void A_game_that_needs_a_newer_build_is_refused_in_the_dialog_whose_ok_asks_the_host_to_quit()
+    {
+        using var surface = new RasterSurface();
+        UseScreen(720, 1280, surface);
+        Scenes.Load(0);
+        Frames();
+
+        Messages.Send("GameStart", "SetRouting", "?gameName=Hello&toolName=你好&minVer=9.0.0");
+        Messages.Send("GameStart", "CallStart");
+        Frames();
+
+        Assert.Equal("「你好」最低运行环境为9.0.0", SceneObject.Find("Dialog/View/Card/Text")?.Get<Label>()?.Text);
+        Assert.False(AssetsLoaderGroup.HasActiveLoad("Hello"));
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+
+        Canvas.ForceUpdateCanvases();
+        User.Click(SceneObject.Find("Dialog/View/Card/Ok")!.Rectangle!.WorldRect.Center);
+        Frames(3);
+
+        Assert.Equal([""], Host.ArgumentsOf("NIMBO_CALL_quit"));
+        Assert.False(SceneObject.Find("Dialog")!.FindChild("View")!.IsActive);
+    }
+
+    [Fact]
+    public void A_token_error_tells_the_host_and_the_player_once_within_the_window()
+    {
+        Scenes.Load(0);
+        Frames();
+        TokenCache.SetToken("expired");
+
+        TokenTimeoutEvent.InvokeTimeOut(11012);
+        Frames();
+        TokenTimeoutEvent.InvokeTimeOut(11012);
+        Frames();
+
+        var told = JArray.Parse(Assert.Single(Host.ArgumentsOf("NIMBO_CALL_app"))!);
+        Assert.Equal(("TokenTimeOut", "[\"11012\",\"expired\"]"), ((string?)told[0], (string?)told[1]));
+        Assert.True(SceneObject.Find("Tips/View")!.IsActive);
+        Assert.Equal("登录状态已失效，正在为你重新登录…", SceneObject.Find("Tips/View/Toast/Text")?.Get<Label>()?.Text);
+        Assert.DoesNotContain(Logged.Lines, line => line.Contains("expired", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Empty")]
+    [InlineData("Jump")]
+    public void A_token_error_after_the_entrance_has_given_way_still_tells_the_host(string scene)
+    {
+        Scenes.Load(0);
+        Frames();
+        Scenes.Load(scene);
+        Frames(2);
+        TokenCache.SetToken("expired");
+
+        TokenTimeoutEvent.InvokeTimeOut(11012);
+        Frames();
+
+        var told = JArray.Parse(Assert.Single(Host.ArgumentsOf("NIMBO_CALL_app"))!);
+        Assert.Equal(("TokenTimeOut", "[\"11012\",\"expired\"]"), ((string?)told[0], (string?)told[1]));
+        Assert.Single(SceneObject.FindComponents<SendTokenTimeoutToApp>());
+    }
+
+    [Fact]
+    public void The_entrance_keeps_the_day_log_and_the_hidden_log_viewer_for_the_whole_run()
+    {
+        Scenes.Load(0);
+        Frames();
+
+        Scenes.Load("Empty");
+        Frames(2);
+
+        Assert.Single(SceneObject.FindComponents<UltraPerformanceLogger>());
+        Assert.Single(SceneObject.FindComponents<LogSingle>());
     }
 
     [Theory]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Nimbo.Engine;
+using Plugins.OriginCross;
 using ZizuVuda.Utils;
 using ZizuVuda.ZoroZuzazavi.Scripts;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
 
 namespace Nimbo.Player.Entrance.Tests.Screens;
 
@@ -34,4 +36,29 @@ public sealed class ScreenTests : EngineTest
         button.OnClick.Raise();
         Assert.Equal([""], Host.ArgumentsOf("NIMBO_CALL_quit"));
     }
+
+    [Fact]
+    public void The_quit_tip_asks_first_and_passes_the_quit_message_on_unchanged_only_when_the_player_leaves()
+    {
+        var choice = Resources.Load<Template>("panels/Branch")!.Instantiate().Get<UIBranch>()!;
+        var tip = Create<QuitTip>();
+        const string NextTool = """{"NextToolId":7,"ToolName":"配对"}""";
+
+        AndroidIosPlatform.SendQuitMsg(NextTool);
+        Assert.Equal(("温馨提示", "是否离开？"), (TextOf(choice, "Title"), TextOf(choice, "Content")));
+        choice.Cancel();
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+
+        AndroidIosPlatform.SendQuitMsg(NextTool);
+        choice.Enter();
+        Assert.Equal([NextTool], Host.ArgumentsOf("NIMBO_CALL_quit"));
+
+        // Without the tip a quit goes straight to the host again.
+        tip.Owner.Destroy();
+        Frames();
+        AndroidIosPlatform.SendQuit();
+        Assert.Equal([NextTool, ""], Host.ArgumentsOf("NIMBO_CALL_quit"));
+    }
+
+    private static string? TextOf(UIBranch choice, string part) => choice.Owner.FindChild("View/Card/" + part)?.Get<Label>()?.Text;
 }

@@ -128,6 +128,7 @@ public sealed class GameStartTests : EngineTest
     [InlineData("1.0.1", false)]
     public void The_start_raises_the_loading_only_when_this_build_is_new_enough(string minimum, bool starts)
     {
+        var dialog = Resources.Load<Template>("panels/Dialog")!.Instantiate();
         var started = 0;
         _start.OnCallStart.Add(() => started++);
         Messages.Send("GameStart", "SetRouting", $"?gameName=Quiz&toolName=问答&minVer={minimum}");
@@ -135,10 +136,17 @@ public sealed class GameStartTests : EngineTest
         Messages.Send("GameStart", "CallStart");
 
         Assert.Equal(starts ? 1 : 0, started);
-        Assert.Equal(starts ? [] : [""], Host.ArgumentsOf("NIMBO_CALL_quit"));
         Assert.Contains($"MinVersion {minimum}\nNimboToolVersion 1.0.0", Logged.Lines);
-        if (!starts)
-            Assert.Contains($"「问答」最低运行环境为{minimum}", Logged.Warnings);
+        Assert.Equal(!starts, dialog.FindChild("View")!.IsActive);
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+        if (starts)
+            return;
+
+        // The refusal waits on screen until the user has read it; its OK asks the host to quit.
+        Assert.Equal($"「问答」最低运行环境为{minimum}", dialog.FindChild("View/Card/Text")!.Get<Label>()!.Text);
+        dialog.FindChild("View/Card/Ok")!.Get<Button>()!.OnClick.Raise();
+        Assert.Equal([""], Host.ArgumentsOf("NIMBO_CALL_quit"));
+        Assert.Equal(0, started);
     }
 
     [Fact]

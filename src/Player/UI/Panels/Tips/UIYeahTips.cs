@@ -1,5 +1,6 @@
 using Nimbo.Engine;
 using Tools.UI;
+using ZizuVuda.Net.Process;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
 
@@ -61,6 +62,8 @@ public sealed class UIYeahTips : Component
     protected override void OnCreated()
     {
         _instance = this;
+        // The backend's token notice cannot see the UI kit, so the toast hands it the way to show a tip.
+        SendTokenTimeoutToApp.ShowTips = static tip => ShowTips(tip, TipType.Tip, null);
         view?.SetActive(false);
         tweenLife?.OnHideTweenEnd.Add(() => view?.SetActive(false));
         onPointerDoubleClickEvent?.PointerDoubleClickEvent.Add(_ => Hide());
