@@ -5,8 +5,8 @@ namespace Nimbo.EndToEnd.Tests;
 /// <summary>Where the samples put what these tests press, in canvas units, as their scenes and the panels lay them out.</summary>
 internal static class Places
 {
-    /// <summary>The hub's first card: below the greeting, in the middle.</summary>
-    public static Vector2 FirstHubCard(Vector2 canvas) => new(canvas.X / 2, 388);
+    /// <summary>A card of the hub's list, the first below the greeting, each in the middle.</summary>
+    public static Vector2 HubCard(Vector2 canvas, int index) => new(canvas.X / 2, 388 + (220 * index));
 
     /// <summary>The tool panel's button that opens the tool, right of the middle below the icon and the name.</summary>
     public static Vector2 OpenTool(Vector2 canvas) => (canvas / 2) + new Vector2(136, 155);

@@ -67,20 +67,24 @@ internal sealed partial class PlayerWindow : IDisposable
     /// <summary>The canvas' size in units: the window's, divided by the scale that fits 720 by 1280 into it.</summary>
     public Vector2 CanvasSize => _frame.Size / Scale;
 
-    /// <summary>Saves what the screen shows once it has stopped moving, for a person to look at, and gives the file.</summary>
+    /// <summary>
+    /// Saves what the screen shows, for a person to look at, and gives the file: once the picture has stopped changing,
+    /// or after a few seconds for a scene that never stands still.
+    /// </summary>
     public string Screenshot(string name)
     {
         var folder = Directory.CreateDirectory(Path.Combine(Built.Root, "TestResults", "screenshots")).FullName;
         var file = Path.Combine(folder, name + ".png");
         byte[]? last = null;
+        var since = Stopwatch.StartNew();
         WaitUntil(() =>
         {
             _display.Run("import", $"-window root {file}");
             var shot = File.ReadAllBytes(file);
             var still = last is not null && shot.AsSpan().SequenceEqual(last);
             last = shot;
-            return still;
-        }, $"a still screen for {name}");
+            return still || since.Elapsed > TimeSpan.FromSeconds(3);
+        }, $"a screenshot of {name}");
         return file;
     }
 

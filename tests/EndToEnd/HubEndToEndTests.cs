@@ -2,8 +2,8 @@ using Nimbo.Engine.Sdl.Tests;
 
 namespace Nimbo.EndToEnd.Tests;
 
-/// <summary>The hub and Pairs in the real window: a pair found in one run is still found in the next.</summary>
-public sealed class PairsEndToEndTests : IDisposable
+/// <summary>The hub and the games it opens, in the real window.</summary>
+public sealed class HubEndToEndTests : IDisposable
 {
     private const string Hub = "?gameName=Hub&toolName=Hub";
 
@@ -38,8 +38,37 @@ public sealed class PairsEndToEndTests : IDisposable
         Assert.Equal(0, second.Close());
     }
 
+    [Fact]
+    public void The_character_scene_opens_from_the_hub_and_the_back_key_comes_back_to_the_hub()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartTheHub(display, server, _folder.Create("player"));
+
+        window.Click(Places.HubCard(window.CanvasSize, 2));
+        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"RolePlay\"");
+        window.WaitForLine("NimboLog: SendSceneReady", 2);
+        window.Screenshot("roleplay");
+        window.Press("Escape");
+        window.WaitForLine("The hub is ready.", 2);
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
     /// <summary>Starts the player on the hub, waits for its list and opens Pairs through the tool panel.</summary>
     private static PlayerWindow OpenPairsFromTheHub(XServer display, Server server, string data)
+    {
+        var window = StartTheHub(display, server, data);
+        window.Click(Places.HubCard(window.CanvasSize, 0));
+        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
+        window.WaitForLine("Loaded the code module Pairs");
+        return window;
+    }
+
+    /// <summary>Starts the player on the hub and waits until it is ready and shows its list with the covers.</summary>
+    private static PlayerWindow StartTheHub(XServer display, Server server, string data)
     {
         var window = new PlayerWindow(display, server, data, Hub);
         window.WaitForWindow();
@@ -47,9 +76,6 @@ public sealed class PairsEndToEndTests : IDisposable
         window.WaitForLine("Response: ");
         window.WaitUntil(() => window.HasLine("Download Image From URL"), "the covers");
         window.Screenshot("hub");
-        window.Click(Places.FirstHubCard(window.CanvasSize));
-        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
-        window.WaitForLine("Loaded the code module Pairs");
         return window;
     }
 
