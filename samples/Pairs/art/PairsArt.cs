@@ -1,5 +1,5 @@
-// Draws the pictures of Pairs: the card's back and face, the six symbols that make the pairs, the sparkle of a found
-// pair and the icons of the sound switches. Run from this folder with "dotnet run PairsArt.cs"; it rewrites the pictures
+// Draws the pictures of Pairs: the card's back and face, the six symbols that make the pairs and the icons of the
+// sound switches. Run from this folder with "dotnet run PairsArt.cs"; it rewrites the pictures
 // in ../pictures. Symbols are outlined on a 24 by 24 grid in SVG path syntax.
 #:package SkiaSharp@3.119.4
 #:package SkiaSharp.NativeAssets.Linux@3.119.4
@@ -44,14 +44,6 @@ Symbol("Symbol2", "#3B6FE0", "M15.5 3.5 C11 4.5 8 8.2 8 12.5 C8 16.8 11 20.5 15.
 Symbol("Symbol3", "#22A06B", "M5 19 C5 10 10 4.5 20 4 C19.5 14 14 19 5 19 Z M5 19 L13 11");
 Symbol("Symbol4", "#0EA5C6", "M12 3 C15.5 8 18.5 11.5 18.5 15 C18.5 18.6 15.6 21.5 12 21.5 C8.4 21.5 5.5 18.6 5.5 15 C5.5 11.5 8.5 8 12 3 Z");
 Symbol("Symbol5", "#F08A24", "M13.5 2.5 L5 13.5 L11 13.5 L10 21.5 L19 10 L13 10 Z");
-
-// A soft round spark for the particles of a found pair; the particles tint it.
-Draw("Spark", 32, 32, canvas =>
-{
-    using var glow = new SKPaint { IsAntialias = true };
-    glow.Shader = SKShader.CreateRadialGradient(new SKPoint(16, 16), 16, [SKColors.White, SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
-    canvas.DrawCircle(16, 16, 16, glow);
-});
 
 // The sound switches: a note for the music and a speaker for the effects, dark on a pale disc, and the slash shown
 // over either while it is off.
