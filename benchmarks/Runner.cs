@@ -6,6 +6,9 @@ namespace Nimbo.Benchmarks;
 /// <summary>Runs figures, each in a fresh process, and prints the table with the machine that it came from.</summary>
 internal static class Runner
 {
+    /// <summary>What begins the line in which a figure's process hands its figures to the runner.</summary>
+    private const string Marker = "figures: ";
+
     public static int RunAll(IReadOnlyList<string> only, BenchContext context)
     {
         if (!File.Exists(context.Player))
@@ -62,20 +65,10 @@ internal static class Runner
         return status;
     }
 
-    private const string Marker = "figures: ";
-
     private static Figure[] RunApart(string name, BenchContext context, VirtualDisplay display)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-
+        var start = ThisProgram.With("--figure", name, "--dist", context.Dist, "--work", context.Work);
         display.Apply(start);
-
-        // Started as "dotnet Nimbo.Benchmarks.dll", the program must name its assembly again.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
-            start.ArgumentList.Add(typeof(Runner).Assembly.Location);
-        foreach (var argument in new[] { "--figure", name, "--dist", context.Dist, "--work", context.Work })
-            start.ArgumentList.Add(argument);
-
         using var child = Process.Start(start) ?? throw new InvalidOperationException($"The figure {name} did not start.");
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();

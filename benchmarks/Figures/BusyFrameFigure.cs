@@ -10,6 +10,7 @@ namespace Nimbo.Benchmarks;
 internal static class BusyFrameFigure
 {
     private const int Frames = 200;
+    private const int WarmUps = 30;
     private const double Limit = 1.5;
 
     public static IReadOnlyList<Figure> Run(BenchContext context)
@@ -21,12 +22,11 @@ internal static class BusyFrameFigure
         Screen.Resize(Picture.Width, Picture.Height, 96);
         Screen.Surface = window;
         var texture = Pattern.Texture();
-        var few = Engine(new Picture(200), texture);
-        var many = Engine(new Picture(2000), texture);
+        var (few, _) = Engine(new Picture(200), texture);
+        var (many, drawCalls) = Engine(new Picture(2000), texture);
 
         var ratio = many.Seconds / direct;
         var growth = (many.BytesPerFrame - few.BytesPerFrame) / 1800;
-        var drawCalls = Drawing.DrawCalls;
         return
         [
             new Figure("a frame of 2,000 tweened images, 100 Chinese labels, 20 rounded rectangles",
@@ -35,7 +35,7 @@ internal static class BusyFrameFigure
                 $"{Units.Ratio(ratio)}; GL (Mesa) under Xvfb, median of {Frames}"),
             new Figure("allocation of that frame as the images grow", $"{Units.Bytes(many.BytesPerFrame)} a frame with 2,000 images",
                 $"200 images: {Units.Bytes(few.BytesPerFrame)} a frame", "nothing that grows with the objects", growth < 1,
-                $"{Units.Number(growth, "0.##")} B more a frame per image; {drawCalls} draw calls in all frames"),
+                $"{Units.Number(growth, "0.##")} B more a frame per image; {Units.Number(drawCalls, "0")} draw calls a frame"),
         ];
     }
 
@@ -45,7 +45,7 @@ internal static class BusyFrameFigure
         using var drawing = new DirectPicture(picture, image);
         var clock = Stopwatch.StartNew();
         var seconds = new double[Frames];
-        for (var i = -30; i < Frames; i++)
+        for (var i = -WarmUps; i < Frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             drawing.Draw(window.Canvas, clock.Elapsed.TotalSeconds);
@@ -58,13 +58,16 @@ internal static class BusyFrameFigure
         return Timing.MedianOf(seconds);
     }
 
-    private static FrameSampler.Sample Engine(Picture picture, Texture2D texture)
+    /// <summary>Samples the engine's frames of the picture; gives them with the draw calls of one.</summary>
+    private static (FrameSampler.Sample Sample, double DrawCalls) Engine(Picture picture, Texture2D texture)
     {
         var root = EnginePicture.Build(picture, texture);
-        var sample = FrameSampler.Run(Frames);
+        var calls = Drawing.DrawCalls;
+        var sample = FrameSampler.Run(Frames, WarmUps);
+        var drawCalls = (Drawing.DrawCalls - calls) / (double)(Frames + WarmUps);
         Shots.Save((GlWindow)Screen.Surface!, $"engine-{picture.Moves.Count}");
         root.DestroyNow();
         FrameLoop.RunFrame();
-        return sample;
+        return (sample, drawCalls);
     }
 }

@@ -83,7 +83,7 @@ internal static class EffectsFigure
             blend.Play();
         }
 
-        var sample = FrameSampler.Run(frames: 200);
+        var sample = FrameSampler.Run(frames: 200, warmUps: 30);
         canvas.Owner.DestroyNow();
         FrameLoop.RunFrame();
         return sample;
@@ -100,7 +100,7 @@ internal static class EffectsFigure
         shape.EmitParticle();
         shape.Enabled = false;
 
-        var sample = FrameSampler.Run(frames: 200);
+        var sample = FrameSampler.Run(frames: 200, warmUps: 30);
         if (system.ParticleCount != count || particles.Mesh.VertexCount != 4 * count)
             throw new InvalidOperationException($"The figure drew {particles.Mesh.VertexCount / 4} of {count} particles.");
         canvas.Owner.DestroyNow();

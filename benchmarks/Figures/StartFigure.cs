@@ -12,6 +12,7 @@ internal static class StartFigure
     private const double Limit = 2;
     private const double CpuLimit = 3;
     private const int IdleSeconds = 10;
+    private const int SettleSeconds = 10;
 
     public static IReadOnlyList<Figure> Run(BenchContext context)
     {
@@ -23,13 +24,21 @@ internal static class StartFigure
 
         // The first start fills the cache, and is not counted; the others find Hello there.
         var ready = Timing.MedianOf([.. Enumerable.Range(0, Runs + 1).Select(_ => Play(context, server, data, static _ => { })).Skip(1)]);
-        var cpu = 0.0;
+        // The still game is measured once the runtime has compiled its hot code again, which takes some seconds after a start.
+        var (cpu, threads) = (0.0, "");
         Play(context, server, data, player =>
         {
-            Thread.Sleep(TimeSpan.FromSeconds(2));
+            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
             var before = ProcessFigures.CpuSeconds(player.Id);
+            var beforeThreads = ProcessFigures.ThreadCpuSeconds(player.Id);
             Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
             cpu = (ProcessFigures.CpuSeconds(player.Id) - before) / IdleSeconds * 100;
+            threads = string.Join(", ", ProcessFigures.ThreadCpuSeconds(player.Id)
+                .Select(thread => (thread.Key, Percent: (thread.Value - beforeThreads.GetValueOrDefault(thread.Key)) / IdleSeconds * 100))
+                .Where(static thread => thread.Percent > 0)
+                .OrderByDescending(static thread => thread.Percent)
+                .Take(4)
+                .Select(static thread => $"{thread.Key} {Units.Percent(thread.Percent)}"));
         });
 
         var ratio = ready / bare;
@@ -39,7 +48,7 @@ internal static class StartFigure
                 $"bare SDL and Skia program's first frame: {Units.Seconds(bare)}", "2 ×", ratio <= Limit,
                 $"{Units.Ratio(ratio)}; under Xvfb with GL (Mesa), driven over --stdio; median of {Runs}"),
             new Figure("a still game in its window: CPU use", $"{Units.Percent(cpu)} of one core", "one core", "3 %", cpu <= CpuLimit,
-                $"Hello after it is up, user and system time over {IdleSeconds} s"),
+                $"Hello {SettleSeconds} s after it is up, user and system time over {IdleSeconds} s; by thread: {threads}"),
         ];
     }
 

@@ -32,10 +32,7 @@ internal static class FirstFrame
     /// <summary>Seconds from the start of the bare program's process to its first frame shown.</summary>
     public static double TimeBare()
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
-            start.ArgumentList.Add(typeof(FirstFrame).Assembly.Location);
-        start.ArgumentList.Add(Option);
+        var start = ThisProgram.With(Option);
 
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The bare program did not start.");

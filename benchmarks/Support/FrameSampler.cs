@@ -10,20 +10,16 @@ internal static class FrameSampler
     /// <param name="BytesPerFrame">Bytes allocated on the main thread per frame, over all the sampled frames.</param>
     public readonly record struct Sample(double Seconds, double BytesPerFrame);
 
-    /// <summary>Runs <paramref name="warmUps"/> frames untimed and then samples <paramref name="frames"/>; <paramref name="beforeEach"/> runs before every frame.</summary>
-    public static Sample Run(int frames, int warmUps = 30, Action? beforeEach = null)
+    /// <summary>Runs <paramref name="warmUps"/> frames untimed and then samples <paramref name="frames"/>.</summary>
+    public static Sample Run(int frames, int warmUps)
     {
         for (var i = 0; i < warmUps; i++)
-        {
-            beforeEach?.Invoke();
             FrameLoop.RunFrame();
-        }
 
         var seconds = new double[frames];
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
-            beforeEach?.Invoke();
             var start = Stopwatch.GetTimestamp();
             FrameLoop.RunFrame();
             seconds[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;

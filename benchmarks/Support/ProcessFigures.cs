@@ -8,10 +8,32 @@ internal static class ProcessFigures
     private static readonly double s_ticksPerSecond = 100; // USER_HZ, which Linux fixes at 100 for user space.
 
     /// <summary>The user and system CPU seconds that a process has used so far.</summary>
-    public static double CpuSeconds(int process)
+    public static double CpuSeconds(int process) => CpuSecondsIn($"/proc/{process}/stat");
+
+    /// <summary>The CPU seconds of each thread of a process so far, added up by the threads' names.</summary>
+    public static Dictionary<string, double> ThreadCpuSeconds(int process)
+    {
+        var threads = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var task in Directory.EnumerateDirectories($"/proc/{process}/task"))
+        {
+            try
+            {
+                var name = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                threads[name] = threads.GetValueOrDefault(name) + CpuSecondsIn(Path.Combine(task, "stat"));
+            }
+            catch (IOException)
+            {
+                // The thread ended while it was being read.
+            }
+        }
+
+        return threads;
+    }
+
+    private static double CpuSecondsIn(string statFile)
     {
         // The fields after the command, which is in parentheses and may hold spaces; utime and stime are the 12th and 13th of them.
-        var stat = File.ReadAllText($"/proc/{process}/stat");
+        var stat = File.ReadAllText(statFile);
         var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / s_ticksPerSecond;
     }

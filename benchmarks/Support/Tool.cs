@@ -12,14 +12,6 @@ internal static class Tool
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name)).FirstOrDefault(File.Exists);
 
-    /// <summary>Runs the program and gives its wall-clock seconds; a failure throws with what it printed.</summary>
-    public static double Time(string program, params string[] arguments)
-    {
-        var watch = Stopwatch.StartNew();
-        Run(program, arguments);
-        return watch.Elapsed.TotalSeconds;
-    }
-
     /// <summary>Runs the program and gives its standard output; a failure throws with what it printed.</summary>
     public static string Run(string program, params string[] arguments)
     {

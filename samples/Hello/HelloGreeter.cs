@@ -21,8 +21,6 @@ public sealed class HelloGreeter : Component
     /// <summary>How often the button was pressed.</summary>
     public int Presses { get; private set; }
 
-    public int Frames { get; private set; }
-
     protected override void OnCreated() => button?.OnClick.Add(Answer);
 
     protected override void OnFirstFrame()
@@ -32,8 +30,6 @@ public sealed class HelloGreeter : Component
         Log.Info("Hello says " + Greeting);
         Show();
     }
-
-    protected override void OnUpdate() => Frames++;
 
     protected override void OnDestroyed() => button?.OnClick.Remove(Answer);
 

@@ -11,11 +11,4 @@ public static class Audio
         get => Mixer.MasterVolume;
         set => Mixer.MasterVolume = value;
     }
-
-    /// <inheritdoc cref="AudioMixer.SpeakerMode"/>
-    public static SpeakerMode SpeakerMode
-    {
-        get => Mixer.SpeakerMode;
-        set => Mixer.SpeakerMode = value;
-    }
 }

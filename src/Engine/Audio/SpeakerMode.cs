@@ -1,10 +1,11 @@
 namespace Nimbo.Engine;
 
-/// <summary>How the mix reaches the speakers: both channels as mixed, or one channel heard on both.</summary>
+/// <summary>How many speakers the output is laid out for.</summary>
 public enum SpeakerMode
 {
-    Stereo = 0,
+    /// <summary>One speaker: both channels carry the same mix, so nothing panned to one side is lost.</summary>
+    Mono,
 
-    /// <summary>A single speaker channel: left and right are summed, and each side carries the sum.</summary>
-    Mono = 1,
+    /// <summary>Left and right apart.</summary>
+    Stereo,
 }

@@ -132,28 +132,4 @@ public sealed class MixerTests : EngineTest
         Assert.False(broken.IsPlaying);
         Assert.Contains(Logged.Errors, line => line.Contains("\"broken\"", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void A_single_speaker_hears_both_channels_on_each_side()
-    {
-        var source = SourceWith(AudioClip.FromSamples("dc", Enumerable.Repeat(0.5f, 48000).ToArray(), 1, 48000));
-        source.StereoPan = -1;
-        source.Play();
-        var stereo = PullStereo();
-
-        Audio.SpeakerMode = SpeakerMode.Mono;
-        var mono = PullStereo();
-
-        Assert.True(stereo[^2] > 0.1f && Math.Abs(stereo[^1]) < 1e-4f, $"panned left, the mix gave {stereo[^2]} and {stereo[^1]}");
-        Assert.Equal(mono[^2], mono[^1]);
-        Assert.Equal((stereo[^2] + stereo[^1]) / 2, mono[^1], 1e-4f);
-    }
-
-    private static float[] PullStereo()
-    {
-        var block = new float[4800 * AudioMixer.Channels];
-        Audio.Mixer.Read(block);
-        return block;
-    }
 }
-

@@ -67,17 +67,17 @@ public sealed class HelloEndToEndTests : EngineTest
     private Greeter StartHello()
     {
         Resources.Load<Template>("GameLoader")!.Instantiate<AssetsLoaderGroup>().StartLoad();
-        PlayUntil(() => Scenes.Active.Name == "Hello" && Running() is { Frames: > 0 });
+        PlayUntil(() => Scenes.Active.Name == "Hello" && Running() is { Greeting.Length: > 0 });
         return Running()!;
     }
 
-    // Hello's own component, from the module that the loader loaded: the tests know it only by name.
+    // Hello's own component, from the module that the loader loaded: the tests know it only by name. It greets in its first frame.
     private static Greeter? Running() =>
         SceneObject.FindComponents<Component>().FirstOrDefault(component => component.GetType().FullName == "Hello.HelloGreeter") is { } greeter
-            ? new Greeter((string)greeter.GetType().GetProperty("Greeting")!.GetValue(greeter)!, (int)greeter.GetType().GetProperty("Frames")!.GetValue(greeter)!)
+            ? new Greeter((string)greeter.GetType().GetProperty("Greeting")!.GetValue(greeter)!)
             : null;
 
     private static Label Greeting() => SceneObject.Find("Hello/Greeting")!.Get<Label>()!;
 
-    private sealed record Greeter(string Greeting, int Frames);
+    private sealed record Greeter(string Greeting);
 }

@@ -43,6 +43,41 @@ public sealed class SelectCategoryTests : PanelTest
         Assert.False(panel.FindChild("View")!.IsActiveSelf);
     }
 
+    [Fact]
+    public void An_icon_that_arrives_after_another_tool_was_shown_leaves_the_newer_tool_s_icon_in_place()
+    {
+        using var server = new LoopbackServer();
+        server.ServeFile("/slow.png", Png(4, 4));
+        server.ServeFile("/quick.png", Png(8, 8));
+        server.Misbehave("/slow.png", Fault.Stall);
+        var panel = Place("SelectCategory");
+        var picture = panel.FindChild("View/Card/Icon/Picture")!.Get<Image>()!;
+
+        UISelectCategory.Show(new NetTreasureChestList.TreasureChestInfo { Id = "1", ToolName = "早的", GameIcon = server.Url("/slow.png") }, null);
+        UISelectCategory.Show(new NetTreasureChestList.TreasureChestInfo { Id = "2", ToolName = "新的", GameIcon = server.Url("/quick.png") }, null);
+        RunUntil(() => picture.Sprite!.Texture.Width == 8);
+        server.ReleaseStalls();
+        RunUntil(() => CachedIcons() == 2);
+        Frames(3);
+
+        Assert.Equal(8, picture.Sprite!.Texture.Width);
+        Assert.True(picture.Sprite.Texture.IsAlive);
+    }
+
+    private static int CachedIcons()
+    {
+        var folder = Path.Combine(Application.DataFolder, "nimbo");
+        return Directory.Exists(folder) ? Directory.GetFiles(folder, "DownloadImg-*.png").Length : 0;
+    }
+
+    private static byte[] Png(int width, int height)
+    {
+        var texture = new Texture2D(width, height);
+        texture.SetPixels32([.. Enumerable.Repeat(new Color32(200, 80, 60, 255), width * height)]);
+        texture.Apply();
+        return texture.EncodeToPng();
+    }
+
     [Theory]
     [InlineData(720, 1280, "portrait")]
     [InlineData(1280, 720, "landscape")]

@@ -18,6 +18,7 @@ public sealed class UISelectCategory : Component
     private Sprite? _sprite;
     private string? _toolName;
     private Action? _onClose;
+    private int _shown;
 
     [Setting] internal Sprite? defaultIcon;
     [Setting] internal SceneObject? view;
@@ -75,18 +76,24 @@ public sealed class UISelectCategory : Component
         if (_texture is null || _texture.Name != _toolName)
         {
             iconLoading?.SetActive(true);
-            ImageDownloader.DownloadImage(info.GameIcon ?? "", Downloaded, saveToHardDisk: true);
+            var shown = ++_shown;
+            ImageDownloader.DownloadImage(info.GameIcon ?? "", texture => Downloaded(texture, shown), saveToHardDisk: true);
         }
 
         Owner.MoveToLastSibling();
         view?.SetActive(true);
     }
 
-    private void Downloaded(Texture2D texture)
+    private void Downloaded(Texture2D texture, int shown)
     {
-        if (!this.IsAlive)
+        // An icon that arrives after another tool was shown belongs to nobody: it must not cover the newer tool's.
+        if (!this.IsAlive || shown != _shown)
+        {
+            texture.Destroy();
             return;
+        }
 
+        _texture?.Destroy();
         _texture = texture;
         _sprite = Sprite.Create(texture, pivot: new Vector2(0.5f, 0.5f));
         if (iconImage is not null)
