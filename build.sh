@@ -39,6 +39,14 @@ fi
 
 install_missing "${runtime_packages[@]}" "${more_packages[@]}"
 
+# A build that is newer than every file of the checkout stands, so that a second run starts at once.
+stamp=dist/.built
+changed() {
+  find . \( -path ./dist -o -path ./artifacts -o -path ./.git -o -path ./.keys -o -path ./TestResults -o -path ./package/assets/Android \
+    -o -name code -o -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit
+}
+[ -f "$stamp" ] && [ -z "$(changed)" ] && exit 0
+
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 quiet=(-c Release -v quiet -nologo)
 
@@ -78,4 +86,5 @@ quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
 # The send-message panel's profile, where the panel looks for it on a development server of this tools version.
 cp package/assets/SendMsgProfile.json "dist/assets/$tools_version/"
-touch dist/.built
+
+touch "$stamp"

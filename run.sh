@@ -4,12 +4,7 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# A build that nothing has changed since is not done again, so that a second run starts at once.
-changed=$(find build.sh Directory.Build.props Directory.Packages.props Nimbo.slnx src tools samples package -newer dist/.built \
-  -type f -not -path '*/bin/*' -not -path '*/obj/*' -print -quit 2> /dev/null || echo missing)
-if [ ! -f dist/.built ] || [ -n "$changed" ]; then
-  ./build.sh
-fi
+./build.sh
 
 # The backend's records outlive the run, so that progress survives a restart.
 data="${XDG_DATA_HOME:-$HOME/.local/share}/nimbo-player"

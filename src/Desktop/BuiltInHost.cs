@@ -54,9 +54,16 @@ internal sealed class BuiltInHost(PlayerOptions options) : IHost
     /// <summary>A quit message that names a tool opens it; a plain quit goes back to the first route, and ends the player there.</summary>
     private void Quit(string? message)
     {
-        if (ReadNextTool(message) is { } route)
+        if (ReadNextTool(message) is var (id, route))
         {
             _route = route;
+
+            // A scene of the build, such as the character scene, needs no loading: it opens at once.
+            if (Scenes.BuildList.Contains(id, StringComparer.Ordinal))
+            {
+                MainThread.Post(() => Messages.Send("OriginCross", "JumpToExistsScene", id));
+                return;
+            }
         }
         else if (_route == _firstRoute)
         {
@@ -71,8 +78,8 @@ internal sealed class BuiltInHost(PlayerOptions options) : IHost
         MainThread.Post(() => Messages.Send("OriginCross", "ChangeToEntranceScene"));
     }
 
-    /// <summary>The route of the tool that a quit message names. The tool's id is the scene name of its game.</summary>
-    private static string? ReadNextTool(string? message)
+    /// <summary>The id and the route of the tool that a quit message names. The tool's id is the scene name of its game.</summary>
+    private static (string Id, string Route)? ReadNextTool(string? message)
     {
         if (string.IsNullOrEmpty(message))
             return null;
@@ -83,7 +90,7 @@ internal sealed class BuiltInHost(PlayerOptions options) : IHost
             if (next?.nextToolId is not { Length: > 0 } id)
                 return null;
 
-            return $"?gameName={Uri.EscapeDataString(id)}&toolName={Uri.EscapeDataString(next.toolName ?? id)}&id={Uri.EscapeDataString(id)}";
+            return (id, $"?gameName={Uri.EscapeDataString(id)}&toolName={Uri.EscapeDataString(next.toolName ?? id)}&id={Uri.EscapeDataString(id)}");
         }
         catch (JsonException)
         {

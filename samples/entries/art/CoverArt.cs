@@ -1,11 +1,12 @@
 // Draws the covers that the development backend's entry list points to, one for each sample game. Run from this folder
-// with "dotnet run CoverArt.cs"; it rewrites the pictures in ../covers.
+// with "dotnet run CoverArt.cs"; it rewrites the pictures in ../covers. They are drawn on a grid of 312 and written at
+// 160 pixels, the size at which the tool panel shows an icon.
 #:package SkiaSharp@3.119.4
 #:package SkiaSharp.NativeAssets.Linux@3.119.4
 #:property ManagePackageVersionsCentrally=false
 using SkiaSharp;
 
-const int Size = 312;
+const int Size = 312, Written = 160;
 var output = Path.GetFullPath("../covers");
 Directory.CreateDirectory(output);
 
@@ -112,7 +113,8 @@ void Star(SKCanvas canvas, float x, float y, float radius, float degrees, SKColo
 
 void Cover(string name, string top, string bottom, Action<SKCanvas> paint)
 {
-    using var surface = SKSurface.Create(new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+    using var surface = SKSurface.Create(new SKImageInfo(Written, Written, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+    surface.Canvas.Scale(Written / (float)Size);
     using var background = new SKPaint
     {
         Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(Size, Size), [SKColor.Parse(top), SKColor.Parse(bottom)], SKShaderTileMode.Clamp),
@@ -122,5 +124,5 @@ void Cover(string name, string top, string bottom, Action<SKCanvas> paint)
     using var image = surface.Snapshot();
     using var data = image.Encode(SKEncodedImageFormat.Png, 100);
     File.WriteAllBytes(Path.Combine(output, name + ".png"), data.ToArray());
-    Console.WriteLine($"{name}.png {Size}x{Size}");
+    Console.WriteLine($"{name}.png {Written}x{Written}");
 }

@@ -1,0 +1,110 @@
+using Nimbo.Engine.Sdl.Tests;
+
+namespace Nimbo.EndToEnd.Tests;
+
+/// <summary>The hub and the games it opens, in the real window.</summary>
+public sealed class HubEndToEndTests : IDisposable
+{
+    private const string Hub = "?gameName=Hub&toolName=Hub";
+
+    private readonly TemporaryFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_pair_found_in_pairs_opened_from_the_hub_is_still_found_after_a_restart()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        var data = _folder.Create("player");
+
+        using (var first = OpenPairsFromTheHub(display, server, data))
+        {
+            first.WaitForLine("Pairs deals a new game.");
+            var partner = FindThePartnerOfTheFirstCard(first);
+            first.WaitForLine("Pairs saved the game with 1 pairs found.");
+            first.Screenshot("pairs-first-pair");
+            first.AssertNoErrors();
+            Assert.Equal(0, first.Close());
+            Assert.InRange(partner, 1, 11);
+        }
+
+        using var second = OpenPairsFromTheHub(display, server, data);
+        second.WaitForLine("\"gameValue\":\"[e30=,");
+        Answer(second, Places.Enter(second.CanvasSize), "Pairs continues with 1 pairs found.");
+        second.Screenshot("pairs-continued");
+        second.AssertNoErrors();
+        Assert.Equal(0, second.Close());
+    }
+
+    [Fact]
+    public void The_character_scene_opens_from_the_hub_and_the_back_key_comes_back_to_the_hub()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartTheHub(display, server, _folder.Create("player"));
+
+        window.Click(Places.HubCard(window.CanvasSize, 2));
+        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"RolePlay\"");
+        window.WaitForLine("NimboLog: SendSceneReady", 2);
+        window.Screenshot("roleplay");
+        window.Press("Escape");
+        window.WaitForLine("The hub is ready.", 2);
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    /// <summary>Starts the player on the hub, waits for its list and opens Pairs through the tool panel.</summary>
+    private static PlayerWindow OpenPairsFromTheHub(XServer display, Server server, string data)
+    {
+        var window = StartTheHub(display, server, data);
+        window.Click(Places.HubCard(window.CanvasSize, 0));
+        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
+        window.WaitForLine("Loaded the code module Pairs");
+        return window;
+    }
+
+    /// <summary>Starts the player on the hub and waits until it is ready and shows its list with the covers.</summary>
+    private static PlayerWindow StartTheHub(XServer display, Server server, string data)
+    {
+        var window = new PlayerWindow(display, server, data, Hub);
+        window.WaitForWindow();
+        window.WaitForLine("The hub is ready.");
+        window.WaitForLine("Response: ");
+        window.WaitUntil(() => window.HasLine("Download Image From URL"), "the covers");
+        window.Screenshot("hub");
+        return window;
+    }
+
+    /// <summary>Presses a panel's button until the game answers, since a panel that is still coming in takes no press.</summary>
+    private static void Answer(PlayerWindow window, System.Numerics.Vector2 button, string answer)
+    {
+        for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)
+        {
+            window.Click(button);
+            var pressed = System.Diagnostics.Stopwatch.StartNew();
+            window.WaitUntil(() => window.HasLine(answer) || pressed.Elapsed > TimeSpan.FromSeconds(1), answer);
+        }
+
+        window.WaitForLine(answer);
+    }
+
+    /// <summary>Turns the first card with each other card in turn, as a player would, until the two match.</summary>
+    private static int FindThePartnerOfTheFirstCard(PlayerWindow window)
+    {
+        for (var other = 1; other < 12; other++)
+        {
+            window.Click(Places.PairsCard(window.CanvasSize, 0));
+            window.Click(Places.PairsCard(window.CanvasSize, other));
+            var found = $"Pairs found the pair of cards 0 and {other}.";
+            window.WaitUntil(() => window.HasLine(found) || window.HasLine($"Pairs turned cards 0 and {other} back."), $"the turn of cards 0 and {other}");
+            if (window.HasLine(found))
+                return other;
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Nimbo.Engine.Sdl.Tests;
+
+namespace Nimbo.EndToEnd.Tests;
+
+/// <summary>
+/// The built player in its real window on the test's display, driven by the mouse and the keyboard through xdotool.
+/// Places are given in the games' canvas units, 720 by 1280 in portrait, as the scenes lay them out.
+/// </summary>
+internal sealed partial class PlayerWindow : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private static readonly string[] s_faults = ["error:", "exception:", "assertion:"];
+
+    private readonly XServer _display;
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _lines = new();
+    private (Vector2 Position, Vector2 Size) _frame;
+
+    public PlayerWindow(XServer display, Server server, string data, string route)
+    {
+        _display = display;
+        var start = new ProcessStartInfo(Built.Player) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "--data", data, "--assets", server.Address, "--backend", server.Address + "/api", "--route", route, "--size", "540x960", "--verbose" })
+            start.ArgumentList.Add(argument);
+        start.Environment["DISPLAY"] = display.Display;
+        start.Environment["SDL_VIDEO_X11_XINPUT2"] = "0";
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        start.Environment["NIMBO_TOKEN"] = server.Token;
+        _process = Process.Start(start)!;
+        _process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is not null)
+                _lines.Enqueue(line.Data);
+        };
+        _process.OutputDataReceived += static (_, _) => { };
+        _process.BeginErrorReadLine();
+        _process.BeginOutputReadLine();
+    }
+
+    public IReadOnlyList<string> Lines => [.. _lines];
+
+    /// <summary>Waits until the player has written a line that contains <paramref name="text"/>, and gives how many such lines there are.</summary>
+    public int WaitForLine(string text, int count = 1)
+    {
+        var found = 0;
+        WaitUntil(() => (found = Lines.Count(line => line.Contains(text, StringComparison.Ordinal))) >= count, $"the line \"{text}\"");
+        return found;
+    }
+
+    public bool HasLine(string text) => Lines.Any(line => line.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Clicks a place of the canvas, given in canvas units from its top left corner.</summary>
+    public void Click(Vector2 place)
+    {
+        var (x, y) = ToScreen(place);
+        _display.Run("xdotool", $"mousemove {x} {y} click 1");
+    }
+
+    public void Press(string key) => _display.Run("xdotool", $"key {key}");
+
+    /// <summary>The canvas' size in units: the window's, divided by the scale that fits 720 by 1280 into it.</summary>
+    public Vector2 CanvasSize => _frame.Size / Scale;
+
+    /// <summary>
+    /// Saves what the screen shows, for a person to look at, and gives the file: once the picture has stopped changing,
+    /// or after a few seconds for a scene that never stands still.
+    /// </summary>
+    public string Screenshot(string name)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Built.Root, "TestResults", "screenshots")).FullName;
+        var file = Path.Combine(folder, name + ".png");
+        byte[]? last = null;
+        var since = Stopwatch.StartNew();
+        WaitUntil(() =>
+        {
+            _display.Run("import", $"-window root {file}");
+            var shot = File.ReadAllBytes(file);
+            var still = last is not null && shot.AsSpan().SequenceEqual(last);
+            last = shot;
+            return still || since.Elapsed > TimeSpan.FromSeconds(3);
+        }, $"a screenshot of {name}");
+        return file;
+    }
+
+    /// <summary>Fails on every error line that the player wrote: a run as a user sees it has none.</summary>
+    public void AssertNoErrors()
+    {
+        var faults = Lines.Where(line => s_faults.Any(fault => line.StartsWith(fault, StringComparison.Ordinal))).ToArray();
+        Assert.True(faults.Length == 0, "The player reported:\n" + string.Join('\n', faults));
+    }
+
+    /// <summary>Finds the window and its frame once it is on the screen.</summary>
+    public void WaitForWindow()
+    {
+        string? window = null;
+        WaitUntil(() => (window = _display.TryRun("xdotool", $"search --onlyvisible --pid {_process.Id}")?.Split('\n')[0].Trim()) is { Length: > 0 }, "the player's window");
+        var geometry = _display.Run("xdotool", $"getwindowgeometry --shell {window}").Split('\n')
+            .Select(line => line.Split('='))
+            .Where(pair => pair.Length == 2)
+            .ToDictionary(pair => pair[0], pair => float.Parse(pair[1], CultureInfo.InvariantCulture));
+        _frame = (new Vector2(geometry["X"], geometry["Y"]), new Vector2(geometry["WIDTH"], geometry["HEIGHT"]));
+    }
+
+    /// <summary>Ends the player as closing its window does, in order, and waits until it has.</summary>
+    public int Close()
+    {
+        _ = Kill(_process.Id, 15);
+        if (!_process.WaitForExit(Patience))
+            throw new TimeoutException("The player did not end.");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
+    }
+
+    public void WaitUntil(Func<bool> condition, string what)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (_process.HasExited && !condition())
+                Assert.Fail($"The player ended with {_process.ExitCode} before {what} came:\n{string.Join('\n', Lines.TakeLast(40))}");
+            if (deadline.Elapsed > Patience)
+                Assert.Fail($"No {what} came within {Patience.TotalSeconds} s:\n{string.Join('\n', Lines.TakeLast(40))}");
+            Thread.Sleep(50);
+        }
+    }
+
+    // The canvases match width and height alike, so one unit is the geometric mean of the two ratios.
+    private float Scale => MathF.Sqrt(_frame.Size.X / 720 * (_frame.Size.Y / 1280));
+
+    private (int X, int Y) ToScreen(Vector2 place)
+    {
+        var screen = _frame.Position + (place * Scale);
+        return ((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int process, int signal);
+}

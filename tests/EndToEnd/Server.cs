@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Nimbo.EndToEnd.Tests;
+
+/// <summary>The built nimbo-serve on a free loopback port, serving the built games and the development backend.</summary>
+internal sealed partial class Server : IDisposable
+{
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
+
+    private readonly Process _process;
+
+    /// <param name="data">The backend's records, which outlive one server when the same folder is given again.</param>
+    public Server(string data)
+    {
+        var start = new ProcessStartInfo(Built.Server) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "--root", Built.Assets, "--data", data })
+            start.ArgumentList.Add(argument);
+        _process = Process.Start(start)!;
+        _process.ErrorDataReceived += static (_, _) => { };
+        _process.BeginErrorReadLine();
+
+        // The first line is the address, the second names the file with the backend's token.
+        Address = ReadLine() ?? throw new InvalidOperationException("nimbo-serve ended before it said its address.");
+        Token = File.ReadAllText(ReadLine() ?? throw new InvalidOperationException("nimbo-serve named no token file.")).Trim();
+    }
+
+    public string Address { get; }
+
+    public string Token { get; }
+
+    public void Dispose()
+    {
+        _ = Kill(_process.Id, 15);
+        if (!_process.WaitForExit(s_patience))
+            _process.Kill();
+        _process.Dispose();
+    }
+
+    private string? ReadLine() => _process.StandardOutput.ReadLineAsync().WaitAsync(s_patience).GetAwaiter().GetResult();
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int process, int signal);
+}
