@@ -12,7 +12,14 @@ mkdir -p "$data/backend"
 log=$(mktemp -t nimbo-serve.XXXXXX)
 dist/tools/nimbo-serve --root dist/assets --data "$data/backend" > "$log" 2>&1 &
 server=$!
-trap 'kill "$server" 2> /dev/null; rm -f "$log"' EXIT
+player=
+cleanup() {
+  [ -n "$player" ] && kill "$player" 2> /dev/null
+  kill "$server" 2> /dev/null
+  rm -f "$log"
+}
+trap cleanup EXIT
+trap 'exit 130' INT TERM
 
 # The server's first line is its address; the second names the file that holds the backend's token.
 for _ in $(seq 100); do
@@ -27,4 +34,6 @@ NIMBO_TOKEN=$(cat "$token_file")
 export NIMBO_TOKEN
 
 echo "Opening the player; the games come from $address." >&2
-dist/player/nimbo-player --data "$data/player" --assets "$address" --backend "$address/api" --route "?gameName=Hub&toolName=Hub" "$@"
+dist/player/nimbo-player --data "$data/player" --assets "$address" --backend "$address/api" --route "?gameName=Hub&toolName=Hub" "$@" &
+player=$!
+wait "$player"

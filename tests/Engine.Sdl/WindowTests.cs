@@ -5,6 +5,7 @@ using SkiaSharp;
 namespace Nimbo.Engine.Sdl.Tests;
 
 /// <summary>The real window on a virtual X display, driven through X as a user would drive it.</summary>
+[Collection(nameof(WindowTests))]
 public sealed class WindowTests : EngineTest
 {
     private static readonly SKColor s_background = new(30, 60, 200);

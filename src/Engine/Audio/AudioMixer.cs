@@ -21,10 +21,14 @@ public sealed class AudioMixer
     private readonly float[] _block = new float[BlockFrames * Channels];
     private volatile AudioFilter[] _filters = [];
     private volatile float _masterVolume = 1;
+    private volatile SpeakerMode _speakerMode = SpeakerMode.Stereo;
     private float _appliedMaster = 1;
 
     /// <summary>The level of everything, from 0 (silent) to 1.</summary>
     public float MasterVolume { get => _masterVolume; set => _masterVolume = Math.Clamp(value, 0, 1); }
+
+    /// <summary>The output's layout. The device still takes two channels; in <see cref="SpeakerMode.Mono"/> both hold their average.</summary>
+    public SpeakerMode SpeakerMode { get => _speakerMode; set => _speakerMode = value; }
 
     /// <summary>Runs after mixing, in the order added.</summary>
     public void AddFilter(AudioFilter filter)
@@ -109,6 +113,12 @@ public sealed class AudioMixer
         }
 
         _appliedMaster = target;
+        if (_speakerMode == SpeakerMode.Mono)
+        {
+            for (var i = 0; i < frames; i++)
+                block[2 * i] = block[(2 * i) + 1] = (block[2 * i] + block[(2 * i) + 1]) * 0.5f;
+        }
+
         foreach (var filter in _filters)
         {
             try

@@ -90,6 +90,25 @@ public sealed class LoginAndRecordTests : BackendTest
     }
 
     [Fact]
+    public void Updates_still_reach_the_backend_after_memory_pressure_released_the_unused_resources()
+    {
+        Answer("/user/detail", UserDetail());
+        Answer("/progress/check", """{"code":200,"data":{"id":"r9","gameValue":"[1]","status":"0","gameStartTime":"x"}}""");
+        Answer("/progress/update", """{"code":200,"data":true}""", """{"code":200,"data":true}""");
+        StartObject().Send("SetCompleted");
+        PlayUntil(() => Server.RequestsFor("/progress/update").Count == 1);
+
+        Resources.ReleaseUnused();
+        bool? accepted = null;
+        NetPlayerProcess.SetProcess("2", false, ok => accepted = ok);
+        PlayUntil(() => accepted is not null);
+
+        Assert.True(accepted);
+        Assert.Contains("\"gameValue\":\"[1,2]\"", Server.RequestsFor("/progress/update")[^1].BodyText, StringComparison.Ordinal);
+        Assert.Equal(Server.Address + "/progress/update", NetPlayerPresData.Instance!.UpdateUrl);
+    }
+
+    [Fact]
     public void Without_a_wired_handler_retries_follow_the_growing_delay_without_end()
     {
         Answer("/user/detail", UserDetail());

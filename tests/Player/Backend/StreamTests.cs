@@ -62,6 +62,21 @@ public sealed class StreamTests : BackendTest
         Assert.Equal("Bearer " + AccessToken, Server.RequestsFor("/ai/chat")[0].Header("Authorization"));
     }
 
+    [Theory]
+    [InlineData("/ai/busy")]
+    [InlineData("http://[no-host/ai/chat")]
+    public void A_chat_that_fails_or_cannot_be_sent_logs_the_streaming_error_and_gives_no_end(string address)
+    {
+        Server.Route("/ai/busy", _ => Reply.Empty(500));
+        string? end = null;
+
+        AIStreamHandler.StartTalkToAI(address.StartsWith('/') ? Server.Url(address) : address, "{}", null, text => end = text);
+        RunUntil(() => Logged.Errors.Any(line => line.StartsWith("[Streaming Error] ", StringComparison.Ordinal)));
+        Frames(2);
+
+        Assert.Null(end);
+    }
+
     [Fact]
     public void An_upload_sends_one_file_field_and_reports_the_stored_address_or_the_refusal()
     {

@@ -168,6 +168,21 @@ public sealed class SoundControllerTests : EngineTest
     }
 
     [Fact]
+    public void A_second_controller_that_brings_its_own_bridge_leaves_the_first_bridge_working()
+    {
+        _ = SoundController.Instance;
+        ESoundBridge.MainVolume = 0.7f;
+
+        var another = new SceneObject("Another");
+        another.Add<ESoundBridge>();
+        another.Add<SoundController>();
+        Frames();
+
+        Assert.True(ESoundBridge.IsInitialized);
+        Assert.Equal(0.7f, ESoundBridge.MainVolume);
+    }
+
+    [Fact]
     public void The_sound_ids_are_the_declared_constants_in_order()
     {
         Assert.Equal(1, BgmSoundType.Length);

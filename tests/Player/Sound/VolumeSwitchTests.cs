@@ -68,4 +68,17 @@ public sealed class VolumeSwitchTests : EngineTest
         Assert.Equal(1, heard);
         Assert.True(ESoundBridge.IsInitialized);
     }
+
+    [Fact]
+    public void A_switch_destroyed_before_the_bridge_comes_up_leaves_its_flag_alone()
+    {
+        var control = PlaceSwitch();
+        Frames();
+        control.Owner.Destroy();
+        Frames();
+
+        _ = SoundController.Instance;
+
+        Assert.True(_flag.IsActiveSelf);
+    }
 }

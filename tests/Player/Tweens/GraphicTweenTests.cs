@@ -95,6 +95,19 @@ public sealed class GraphicTweenTests : EngineTest
         renderer.startValue = -3;
         renderer.ApplyStartValue(true);
         Assert.Equal(sprites[0], renderer.Target.Sprite);
+
+        var updates = new List<int>();
+        var label = Create<VelloTextFrameTween>(tween =>
+        {
+            (tween.frames, tween.endValue, tween.Duration, tween.TweenEase) = (["3", "2", "1", "开始"], 9, 1, Ease.Linear);
+            tween.OnUpdateEvent.Add(updates.Add);
+        }, typeof(Label));
+        label.Play();
+        Advance(0.25);
+        Assert.Equal("1", label.Target!.Text);
+        Advance(1);
+        Assert.Equal("开始", label.Target.Text);
+        Assert.Equal(9, updates[^1]);
     }
 
     [Fact]

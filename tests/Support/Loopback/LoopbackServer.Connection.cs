@@ -18,8 +18,8 @@ public sealed partial class LoopbackServer
         {
             while (await ReadRequestAsync(stream, cancel).ConfigureAwait(false) is { } request)
             {
-                var (answer, fault) = Answer(request);
-                var keep = await WriteAsync(stream, request, answer, fault, cancel).ConfigureAwait(false);
+                var (answer, fault, released) = Answer(request);
+                var keep = await WriteAsync(stream, request, answer, fault, released, cancel).ConfigureAwait(false);
                 if (!keep || request.Header("Connection")?.Equals("close", StringComparison.OrdinalIgnoreCase) == true)
                     return;
             }
@@ -31,10 +31,10 @@ public sealed partial class LoopbackServer
     }
 
     /// <returns>Whether the connection can carry another request.</returns>
-    private async Task<bool> WriteAsync(NetworkStream stream, ServedRequest request, Outgoing answer, Fault fault, CancellationToken cancel)
+    private async Task<bool> WriteAsync(NetworkStream stream, ServedRequest request, Outgoing answer, Fault fault, Task released, CancellationToken cancel)
     {
         if (fault.StallsBeforeHead)
-            await StallsReleased.WaitAsync(cancel).ConfigureAwait(false);
+            await released.WaitAsync(cancel).ConfigureAwait(false);
 
         var chunked = answer.Chunks is not null;
         var head = new StringBuilder().Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {answer.Status} {ReasonOf(answer.Status)}\r\n");

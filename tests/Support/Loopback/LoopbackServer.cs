@@ -144,12 +144,16 @@ public sealed partial class LoopbackServer : IDisposable
     }
 
     /// <summary>Takes the fault for this request, records it and finds its answer.</summary>
-    private (Outgoing Answer, Fault Fault) Answer(ServedRequest request)
+    /// <returns>The answer, its fault, and the release of the stalls that were set when the request was recorded.</returns>
+    private (Outgoing Answer, Fault Fault, Task Released) Answer(ServedRequest request)
     {
         Func<ServedRequest, Fault, Outgoing>? route;
         Fault? fault;
+        Task released;
         lock (_lock)
         {
+            // Taken with the record, so that a test that sees the request and then releases the stalls releases this one too.
+            released = _stallsReleased.Task;
             _requests.Add(request);
             fault = _faults.TryGetValue(request.Path, out var queue) && queue.TryDequeue(out var next) ? next : null;
             route = _routes.GetValueOrDefault(request.Path);
@@ -162,6 +166,6 @@ public sealed partial class LoopbackServer : IDisposable
             : Outgoing.From(Reply.Text($"Nothing is served at {request.Path}.", 404));
         if (fault.AnnouncedLength is { } announced)
             answer.Headers["Content-Length"] = $"{announced}";
-        return (answer, fault);
+        return (answer, fault, released);
     }
 }

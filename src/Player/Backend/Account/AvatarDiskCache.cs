@@ -45,7 +45,11 @@ internal static class AvatarDiskCache
 
         try
         {
-            AtomicFile.Write(PathOf(url), bytes);
+            var path = PathOf(url);
+            AtomicFile.Write(path, bytes);
+
+            // The file's age is measured on the engine's clock, so its stamp comes from that clock too.
+            File.SetLastWriteTimeUtc(path, Clock.UtcNow);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

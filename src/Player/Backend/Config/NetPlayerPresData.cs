@@ -18,6 +18,10 @@ public sealed partial class NetPlayerPresData : SettingsAsset
 
     private static NetPlayerPresData? _instance;
 
+    // The base address of a configuration that was destroyed while loaded, such as by the release of unused resources
+    // when memory runs short; the next read loads the configuration again with it.
+    private static string? s_releasedAddress;
+
     /// <summary>The game category whose name ends the play-history address.</summary>
     [Setting] private GameTagEnum _gameTag;
 
@@ -64,8 +68,24 @@ public sealed partial class NetPlayerPresData : SettingsAsset
     /// <summary>Retries without a taker: the larger of this and <see cref="limitRetryTimes"/>; negative is without limit.</summary>
     public int retryMaxCount = -1;
 
-    /// <summary>The loaded configuration, or null before <see cref="LoadData"/> and after it was destroyed.</summary>
-    public static NetPlayerPresData? Instance => _instance;
+    /// <summary>
+    /// The loaded configuration, or null before <see cref="LoadData"/>. One that was destroyed after it was loaded is loaded
+    /// again on the next read, with the base address that it had, so that the calls of a running game keep their addresses.
+    /// </summary>
+    public static NetPlayerPresData? Instance
+    {
+        get
+        {
+            if (_instance is null && s_releasedAddress is { } address)
+            {
+                s_releasedAddress = null;
+                LoadData();
+                _instance?.Address = address;
+            }
+
+            return _instance;
+        }
+    }
 
     /// <summary>The backend's base address, without a trailing "/".</summary>
     public string Address { get; set; } = "";
@@ -108,10 +128,10 @@ public sealed partial class NetPlayerPresData : SettingsAsset
         if (request is null)
             return;
 
-        if (_instance is null)
+        if (Instance is not { } config)
             request.TimeoutSeconds = DefaultApiTimeoutSeconds;
-        else if (_instance.apiTimeoutSeconds > 0)
-            request.TimeoutSeconds = _instance.apiTimeoutSeconds;
+        else if (config.apiTimeoutSeconds > 0)
+            request.TimeoutSeconds = config.apiTimeoutSeconds;
     }
 
     /// <summary>Joins a resource path to its resource domain; other addresses come back unchanged.</summary>
@@ -134,7 +154,7 @@ public sealed partial class NetPlayerPresData : SettingsAsset
     public bool IsSilenceErrorCode(int code) => silenceErrorCode?.Contains(code) ?? false;
 
     /// <summary>Whether a code is a token error, by the loaded configuration or by the built-in list.</summary>
-    internal static bool IsTokenErrorCode(int code) => _instance?.ContainsErrorCode(code) ?? _ErrorCodeList.Contains(code);
+    internal static bool IsTokenErrorCode(int code) => Instance?.ContainsErrorCode(code) ?? _ErrorCodeList.Contains(code);
 
     /// <summary>The number of automatic retries; -1 is without limit.</summary>
     public int GetRetryTimes(bool hasErrorHandler) =>
@@ -145,8 +165,11 @@ public sealed partial class NetPlayerPresData : SettingsAsset
 
     protected override void OnDestroyed()
     {
-        if (_instance == this)
-            _instance = null;
+        if (_instance != this)
+            return;
+
+        _instance = null;
+        s_releasedAddress = Address;
     }
 
     internal static string Decimal(long value) => value.ToString(CultureInfo.InvariantCulture);

@@ -80,7 +80,7 @@ public sealed class AIStreamHandler : Component
 
             onEnd?.Invoke(reply.ToString());
         }
-        catch (Exception error) when (error is HttpRequestException or IOException or TaskCanceledException or InvalidOperationException)
+        catch (Exception error) when (error is HttpRequestException or IOException or TaskCanceledException or InvalidOperationException or UriFormatException)
         {
             Log.Error("[Streaming Error] " + error.Message);
         }

@@ -36,7 +36,7 @@ public sealed partial class DownloadRemoteFileToStorage
 
             if (_verdict == PartialState.Complete)
             {
-                FinalizeDownload();
+                yield return FinalizeDownload();
                 yield break;
             }
 
@@ -59,7 +59,8 @@ public sealed partial class DownloadRemoteFileToStorage
                 yield return null;
             }
 
-            Judge(_request, handler, resumed);
+            if (Judge(_request, handler, resumed))
+                yield return FinalizeDownload();
         }
         finally
         {
@@ -67,7 +68,8 @@ public sealed partial class DownloadRemoteFileToStorage
         }
     }
 
-    private void Judge(HttpRequest request, PartialFileHandler handler, bool resumed)
+    /// <summary>Decides what the answer means for the partial; true when the partial holds the whole file and may be finished.</summary>
+    private bool Judge(HttpRequest request, PartialFileHandler handler, bool resumed)
     {
         var code = request.StatusCode;
         if (handler.RangeWasIgnored || (resumed && code == 200))
@@ -75,7 +77,7 @@ public sealed partial class DownloadRemoteFileToStorage
             // A whole answer to a ranged request never reaches the partial, which no longer matches the remote file.
             DiscardPartial();
             _error = "续传失效，需要重新下载";
-            return;
+            return false;
         }
 
         if (request.Result != HttpResult.Success)
@@ -84,7 +86,7 @@ public sealed partial class DownloadRemoteFileToStorage
                 DiscardPartial();
             _error = request.Error;
             GameLog.LogErrorFormat("下载失败: {0} (code={1}), URL: {2}", LogTag, request.Error, code, _url);
-            return;
+            return false;
         }
 
         var expected = handler.ExpectedTotal;
@@ -92,14 +94,12 @@ public sealed partial class DownloadRemoteFileToStorage
             _totalBytes = expected;
         var length = LengthOf(TempPath);
         if (expected <= 0 || expected == length)
-        {
-            FinalizeDownload();
-            return;
-        }
+            return true;
 
         GameLog.LogErrorFormat("下载字节数不符: 实际 {0} / 期望 {1}，丢弃: {2}", LogTag, length, expected, _url);
         DiscardPartial();
         _error = $"文件不完整({length}/{expected})";
+        return false;
     }
 
     /// <summary>Decides from a HEAD request whether the partial left by an earlier attempt still belongs to the remote file.</summary>
@@ -128,17 +128,35 @@ public sealed partial class DownloadRemoteFileToStorage
         (_verdict, _verdictETag) = (partialLength < length ? PartialState.Resumable : PartialState.Complete, etag);
     }
 
-    /// <summary>Moves the partial over the target in one step, so that the target is always either the old file or the new.</summary>
-    private void FinalizeDownload()
+    /// <summary>
+    /// Moves the partial over the target in one step, so that the target is always either the old file or the new, then
+    /// deletes the partial's metadata. Both run on a worker thread: right after a large transfer the file system is still
+    /// writing the file back, and a rename or an unlink can then hold the calling thread for tens of milliseconds. The
+    /// routine waits for the work and takes up its result on the main thread, where the waiters are completed.
+    /// </summary>
+    private IEnumerator FinalizeDownload()
+    {
+        var (partial, target) = (TempPath, _savePath);
+        var finishing = Task.Run(() => FinishFile(partial, target));
+        yield return finishing;
+        _error = finishing.IsCompletedSuccessfully ? finishing.Result : "文件重命名失败: " + finishing.Exception?.GetBaseException().Message;
+    }
+
+    /// <summary>Lets a test hold the finishing work on its worker thread, to see that frames go on meanwhile.</summary>
+    internal static Action? FinishStarting { get; set; }
+
+    private static string? FinishFile(string partial, string target)
     {
         try
         {
-            File.Move(TempPath, _savePath, overwrite: true);
-            ResumeMeta.Delete(TempPath);
+            FinishStarting?.Invoke();
+            File.Move(partial, target, overwrite: true);
+            ResumeMeta.Delete(partial);
+            return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _error = "文件重命名失败: " + error.Message;
+            return "文件重命名失败: " + error.Message;
         }
     }
 

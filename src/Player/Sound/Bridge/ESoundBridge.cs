@@ -98,14 +98,21 @@ public sealed class ESoundBridge : Component
     /// <summary>Resumes the music and fades it in over <paramref name="rampTime"/> milliseconds.</summary>
     public static void ResumeBgm(int rampTime, Action? callback) => s_instance?.ResumeBgmRefIntAction?.Invoke(rampTime, callback);
 
-    /// <summary>For the runtime, once it has filled every slot: tells the waiting listeners, once each.</summary>
+    /// <summary>For the runtime, once it has filled every slot: this bridge serves the calls, and the waiting listeners hear of it once each.</summary>
     public void Initialized()
     {
+        s_instance = this;
         IsInitialized = true;
         OneShot.Fire(ref s_onInitialized);
     }
 
-    protected override void OnCreated() => s_instance = this;
+    // A bridge that comes while another lives, as with a second controller that removes itself, must not take the live
+    // one's place: its own end would then silence the sound for good.
+    protected override void OnCreated()
+    {
+        if (s_instance is not { IsAlive: true })
+            s_instance = this;
+    }
 
     protected override void OnDestroyed()
     {

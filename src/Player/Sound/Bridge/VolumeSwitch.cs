@@ -58,6 +58,9 @@ public abstract class VolumeSwitch : Component
             ESoundBridge.OnInitialized += CheckState;
     }
 
+    // A switch that goes before the bridge comes up must not wake later to set a flag that is no longer its own.
+    protected override void OnDestroyed() => ESoundBridge.OnInitialized -= CheckState;
+
     private void ShowFlag(bool shown) => volumeOffFlag?.SetActive(shown);
 }
 

@@ -84,7 +84,15 @@ public sealed class MobileAdaptInputField : Component
         {
             keyboard = resolutionHeight * AndroidGetKeyboardHeight() / Screen.Height;
         }
-        catch (Exception error) when (error is PlatformNotSupportedException or InvalidOperationException)
+        catch (PlatformNotSupportedException)
+        {
+            // A phone whose host window cannot be measured tells the keyboard's size through the engine's keyboard.
+            keyboard = IOSGetKeyboardHeight() * resolutionHeight / Screen.Height;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "IOS平台检测到键盘高度：{0},Screen.height: {1}", keyboard, Screen.Height));
+            adaptRect.AnchoredPosition = new Vector2(0, keyboard);
+            return;
+        }
+        catch (InvalidOperationException error)
         {
             Log.Error("MobileAdaptInputField: the keyboard could not be measured: " + error.Message);
             return;

@@ -13,8 +13,16 @@ public sealed class ParameterControllerTests : EngineTest
         Frames();
     }
 
-    private void Send(float value, bool hold = false, float lerp = 0, int blend = 0) =>
-        _rig.Parameters.SetData(new GravikParameterSetData { paramName = "Open", paramValue = value, paramHoldOn = hold, lerpDuration = lerp, blendMode = blend });
+    private void Send(float value, bool hold = false, float lerp = 0, int blend = 0, int ease = 0) =>
+        _rig.Parameters.SetData(new GravikParameterSetData
+        {
+            paramName = "Open",
+            paramValue = value,
+            paramHoldOn = hold,
+            lerpDuration = lerp,
+            blendMode = blend,
+            lerpEase = ease,
+        });
 
     [Fact]
     public void An_unheld_value_is_applied_in_one_frame_only_and_a_held_one_until_a_command_lets_it_go()
@@ -45,6 +53,26 @@ public sealed class ParameterControllerTests : EngineTest
 
         Advance(0.5);
         Assert.Equal(0, _rig.Open.Value);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(37)]
+    [InlineData(-4)]
+    public void A_tween_with_any_ease_code_reaches_its_value_and_lets_the_parameter_go(int ease)
+    {
+        Send(8, lerp: 0.5f, ease: ease);
+        Frames(3);
+        Assert.InRange(_rig.Open.Value, 0.01f, 7.99f);
+
+        Advance(0.5);
+        Assert.Equal(0, _rig.Open.Value);
+        Send(3);
+        Frames();
+        Assert.Equal(3, _rig.Open.Value);
+        Frames();
+        Assert.Equal(0, _rig.Open.Value);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]

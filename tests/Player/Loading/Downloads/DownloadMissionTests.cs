@@ -302,4 +302,31 @@ public sealed class DownloadMissionTests : DownloadTest
         Assert.Null(handler.TakeResult());
         Assert.DoesNotContain(Logged.Warnings, line => line.Contains("内存泄漏", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_finished_file_is_moved_into_place_away_from_the_main_thread_while_frames_go_on()
+    {
+        using var gate = new ManualResetEventSlim();
+        var finishedOn = 0;
+        DownloadRemoteFileToStorage.FinishStarting = () =>
+        {
+            Volatile.Write(ref finishedOn, Environment.CurrentManagedThreadId);
+            gate.Wait(TimeSpan.FromSeconds(10));
+        };
+        var handler = DownloadRemoteFileToStorage.StartMission(Url, Target, out var progress);
+        RunUntil(() => Volatile.Read(ref finishedOn) != 0);
+
+        Frames(3);
+        Assert.True(handler.IsWaiting);
+        Assert.False(progress.IsDone);
+        Assert.True(File.Exists(Partial) && File.Exists(Meta));
+        Assert.False(File.Exists(Target));
+
+        gate.Set();
+        RunUntil(() => !handler.IsWaiting);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, finishedOn);
+        Assert.Null(handler.TakeResult());
+        Assert.Equal(Content, File.ReadAllBytes(Target));
+        Assert.False(File.Exists(Partial) || File.Exists(Meta));
+    }
 }

@@ -85,6 +85,28 @@ public sealed class KeyboardTests : EngineTest
     }
 
     [Fact]
+    public void A_phone_without_a_measurable_host_window_lifts_the_panel_by_the_engine_keyboard()
+    {
+        ResizeScreen(1080, 2340);
+        Device.Kind = PlatformKind.Mobile;
+        HostFigures.Failure = new PlatformNotSupportedException("no host window");
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        var field = new SceneObject("Field", canvas.Owner).Add<InputField>();
+        var panel = new SceneObject("Panel", canvas.Owner).Add<RectangleTransform>();
+        panel.AnchoredPosition = new Vector2(0, 200);
+        Create<MobileAdaptInputField>(adapt => (adapt.inputField, adapt.adaptRect) = (field, panel));
+        Frames();
+
+        field.ActivateInputField();
+        Keyboard.Show(900);
+        Frames();
+
+        Assert.Equal(1624f * 900 / 2340, panel.AnchoredPosition.Y, 2);
+        field.DeactivateInputField();
+        Assert.Equal(new Vector2(0, 200), panel.AnchoredPosition);
+    }
+
+    [Fact]
     public void Selecting_the_field_opens_a_plain_keyboard_and_hides_the_host_input_line()
     {
         var canvas = new SceneObject("Canvas").Add<Canvas>();

@@ -52,7 +52,9 @@ public sealed class GravikSetterParameter : Component
         }
 
         var tween = Tween.To(() => _parameterValueCache, value => _parameterValueCache = value, data.paramValue, data.lerpDuration);
-        tween.Ease = (Ease)data.lerpEase;
+        // The code comes from the host: one that names no curve takes the default one, rather than failing the tween
+        // and leaving the parameter stuck at its start.
+        tween.Ease = Enum.IsDefined((Ease)data.lerpEase) ? (Ease)data.lerpEase : Ease.Unset;
         tween.OnComplete = () =>
         {
             if (!_holdOn)

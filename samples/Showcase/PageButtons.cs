@@ -1,0 +1,24 @@
+using Nimbo.Engine;
+
+namespace Showcase;
+
+/// <summary>Wires a page's buttons by name: each child of the buttons object calls the page's action of its own name.</summary>
+public static class PageButtons
+{
+    /// <summary>Adds each action to the button that carries its name; returns what to call to take them away again.</summary>
+    public static Action Wire(SceneObject? buttons, IReadOnlyDictionary<string, Action> actions)
+    {
+        ArgumentNullException.ThrowIfNull(actions);
+        var wired = new List<(Button Button, Action Act)>();
+        foreach (var child in buttons?.Children ?? [])
+        {
+            if (!actions.TryGetValue(child.Name, out var act))
+                throw new InvalidOperationException($"The button \"{child.Path}\" names no action of its page.");
+            var button = child.Get<Button>() ?? throw new InvalidOperationException($"\"{child.Path}\" has no button.");
+            button.OnClick.Add(act);
+            wired.Add((button, act));
+        }
+
+        return () => wired.ForEach(pair => pair.Button.OnClick.Remove(pair.Act));
+    }
+}

@@ -1,0 +1,56 @@
+namespace Nimbo.Faults.Tests;
+
+/// <summary>Loads of Hello from damaged bundles: none crashes or stalls the player, and a damaged bundle is never kept.</summary>
+public sealed class LoadMutationTests : IDisposable
+{
+    private const string Routing = "?gameName=Hello&toolName=你好&gameTag=GAME&minVer=1.0.0&id=&sceneData=&abKey=hello";
+
+    private readonly TemporaryFolder _work = new();
+
+    public void Dispose() => _work.Dispose();
+
+    [Fact]
+    public void A_damaged_bundle_is_refused_and_never_cached()
+    {
+        var served = ServedHello.Create(_work.Path, hotUpdate: false);
+        using var server = new AssetServerProcess(served.Root);
+        var mutate = new Mutator(FaultRuns.RandomFor("bundles"));
+        var bundles = served.ExpectedBundles(hot: false).Values.ToArray();
+
+        for (var run = 0; run < FaultRuns.Count(4, 1_000); run++)
+        {
+            var bundle = mutate.Pick(bundles);
+            var good = File.ReadAllBytes(bundle);
+            var damaged = mutate.Bytes(good);
+            File.WriteAllBytes(bundle, damaged);
+            try
+            {
+                Load(server.Address, Routing, sandbox =>
+                {
+                    var cached = ServedHello.CachedBundles(sandbox.Data);
+                    Assert.DoesNotContain(cached.Values, path => File.ReadAllBytes(path).AsSpan().SequenceEqual(damaged));
+                });
+            }
+            finally
+            {
+                File.WriteAllBytes(bundle, good);
+            }
+        }
+    }
+
+    // One load on a fresh data folder; it may end in the game or in an error, but the player answers afterwards.
+    private static void Load(string assets, string routing, Action<Sandbox> check)
+    {
+        using var sandbox = new Sandbox();
+        using var player = sandbox.Start();
+        Assert.True(player.WaitFor("NIMBO_CALL_start"));
+        player.StartHello(assets, routing);
+        player.WaitFor("NIMBO_CALL_onSceneReady", TimeSpan.FromSeconds(3));
+
+        Assert.True(player.Answers(), $"The player stopped answering after a load from {routing}: {string.Join('\n', player.Errors.TakeLast(20))}");
+        check(sandbox);
+        Assert.Equal(0, player.End());
+        Assert.Empty(player.CrashLines);
+        sandbox.AssertNothingOutside();
+    }
+}

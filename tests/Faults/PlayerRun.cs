@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+
+namespace Nimbo.Faults.Tests;
+
+/// <summary>One start of the built player, headless, with the harness as its host on standard input and output.</summary>
+internal sealed class PlayerRun : IDisposable
+{
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
+
+    private readonly Process _process;
+    private readonly BlockingCollection<string> _calls = [];
+    private readonly ConcurrentQueue<string> _errors = new();
+
+    /// <summary>Starts the player on <paramref name="dataFolder"/>, in <paramref name="sandbox"/> as its home, its temporary folder and its working folder.</summary>
+    public PlayerRun(string dataFolder, string sandbox, params string[] more)
+    {
+        var start = new ProcessStartInfo(Built.Player)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = sandbox,
+        };
+        foreach (var argument in (string[])["--stdio", "--headless", "--data", dataFolder, .. more])
+            start.ArgumentList.Add(argument);
+        start.Environment["HOME"] = sandbox;
+        start.Environment["TMPDIR"] = sandbox;
+        start.Environment["XDG_DATA_HOME"] = sandbox;
+        // The runtime's diagnostic socket would land in the temporary folder, among what the player itself writes.
+        start.Environment["DOTNET_EnableDiagnostics"] = "0";
+
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                _calls.CompleteAdding();
+            else
+                _calls.Add(line.Data);
+        };
+        _process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is not null)
+                _errors.Enqueue(line.Data);
+        };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public IReadOnlyList<string> Errors => [.. _errors];
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Lines that the runtime leaves on standard error when an exception ends the process.</summary>
+    public IEnumerable<string> CrashLines => Errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal));
+
+    public void Send(string line)
+    {
+        _process.StandardInput.WriteLine(line);
+        _process.StandardInput.Flush();
+    }
+
+    public void Send(string objectName, string method, string argument = "") =>
+        Send(new JObject { ["objName"] = objectName, ["mName"] = method, ["mParam"] = argument }.ToString(Newtonsoft.Json.Formatting.None));
+
+    /// <summary>Hands the player the launch data of Hello from <paramref name="assets"/> and starts it.</summary>
+    public void StartHello(string assets, string routing = "?gameName=Hello&toolName=Hello&abKey=hello")
+    {
+        Send("GameStart", "SetAssetsAddress", assets);
+        Send("GameStart", "SetRouting", routing);
+        Send("GameStart", "CallStart");
+    }
+
+    /// <summary>Waits for a call to the host by its method; false when the time is up or the player has ended first.</summary>
+    public bool WaitFor(string method, TimeSpan? patience = null)
+    {
+        var watch = Stopwatch.StartNew();
+        var limit = patience ?? s_patience;
+        while (watch.Elapsed < limit)
+        {
+            if (!_calls.TryTake(out var line, limit - watch.Elapsed))
+                return false;
+            if (Method(line) == method)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the player still answers: a quit request comes back as a call to the host. It is asked again each second,
+    /// as the object that takes it is briefly missing while one scene gives way to the next.
+    /// </summary>
+    public bool Answers()
+    {
+        for (var asked = 0; asked < 15; asked++)
+        {
+            if (_process.HasExited)
+                return false;
+            Send("OriginCross", "RequestQuit");
+            if (WaitFor("NIMBO_CALL_quit", TimeSpan.FromSeconds(1)))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Ends the player at once, as the system does when it runs out of patience or power.</summary>
+    public void Kill()
+    {
+        if (!_process.HasExited)
+            _process.Kill();
+        _process.WaitForExit();
+    }
+
+    /// <summary>Closes the input, which starts an orderly end.</summary>
+    public void BeginEnd() => _process.StandardInput.Close();
+
+    /// <summary>Ends the player in order; gives its status.</summary>
+    public int End()
+    {
+        BeginEnd();
+        if (!_process.WaitForExit(s_patience))
+            throw new TimeoutException("The player did not end once its input had.");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+
+    private static string? Method(string line)
+    {
+        try
+        {
+            return (string?)JObject.Parse(line)["method"];
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using ZizuVuda.Net.Process;
+
+namespace Nimbo.Player.Backend.Tests;
+
+public sealed class AccountRequestTests : BackendTest
+{
+    [Fact]
+    public void One_address_asked_twice_at_once_is_sent_once_and_then_answered_from_the_cache_until_the_token_changes()
+    {
+        Answer("/user/detail", UserDetail());
+        LoadConfiguration(Server.Address);
+        var account = Create<AccountInfo>();
+        var url = NetPlayerPresData.Instance!.UserDetailUrl;
+        var heard = new List<string>();
+
+        account.StartRoutine(account.GetUrl(url, body => heard.Add("first:" + body!.Length)));
+        account.StartRoutine(account.GetUrl(url, body => heard.Add("second:" + body!.Length)));
+        PlayUntil(() => heard.Count == 2);
+        account.StartRoutine(account.GetUrl(url, body => heard.Add("cached:" + body!.Length)));
+        TokenCache.SetToken("access-next");
+        account.StartRoutine(account.GetUrl(url, body => heard.Add("fetched:" + body!.Length)));
+        PlayUntil(() => heard.Count == 4);
+
+        var length = UserDetail().Length;
+        Assert.Equal([$"first:{length}", $"second:{length}", $"cached:{length}", $"fetched:{length}"], heard);
+        Assert.Equal(2, Server.RequestsFor("/user/detail").Count);
+        Assert.Equal("Bearer access-next", Server.RequestsFor("/user/detail")[1].Header("Authorization"));
+    }
+
+    [Fact]
+    public void A_failure_of_a_shared_request_calls_neither_callback_and_raises_the_error_once()
+    {
+        Answer("/user/detail", """{"code":500,"msg":"busy"}""");
+        LoadConfiguration(Server.Address);
+        var account = Create<AccountInfo>();
+        var errors = new List<string>();
+        account.onNetError.Add((error, _) => errors.Add(error));
+        var url = NetPlayerPresData.Instance!.UserDetailUrl;
+        var heard = new List<string?>();
+
+        account.StartRoutine(account.GetUrl(url, heard.Add));
+        account.StartRoutine(account.GetUrl(url, heard.Add));
+        PlayUntil(() => errors.Count == 1);
+        Frames(5);
+
+        Assert.Empty(heard);
+        Assert.Equal(["<color=#BF0000>busy[500]</color>"], errors);
+        Assert.Single(Server.RequestsFor("/user/detail"));
+        _ = Logged.Errors;
+    }
+}
