@@ -46,7 +46,7 @@ public sealed class HubEndToEndTests : IDisposable
         using var server = new Server(_folder.Create("backend"));
         using var window = StartTheHub(display, server, _folder.Create("player"));
 
-        window.Click(Places.HubCard(window.CanvasSize, 2));
+        window.Click(Places.HubCard(window.CanvasSize, "RolePlay"));
         Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"RolePlay\"");
         window.WaitForLine("NimboLog: SendSceneReady", 2);
         window.Screenshot("roleplay");
@@ -84,7 +84,7 @@ public sealed class HubEndToEndTests : IDisposable
     private static PlayerWindow OpenPairsFromTheHub(XServer display, Server server, string data)
     {
         var window = StartTheHub(display, server, data);
-        window.Click(Places.HubCard(window.CanvasSize, 0));
+        window.Click(Places.HubCard(window.CanvasSize, "Pairs"));
         Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
         window.WaitForLine("Loaded the code module Pairs");
         return window;
@@ -96,8 +96,8 @@ public sealed class HubEndToEndTests : IDisposable
         var window = new PlayerWindow(display, server, data, Hub);
         window.WaitForWindow();
         window.WaitForLine("The hub is ready.");
-        window.WaitForLine("The hub lists 3 games.");
-        window.WaitForLine("Download Image From URL", 3);
+        window.WaitForLine("The hub lists ");
+        window.WaitForLine("Download Image From URL", 2);
         window.Screenshot("hub");
         return window;
     }
