@@ -43,7 +43,7 @@ install_missing "${runtime_packages[@]}" "${more_packages[@]}"
 stamp=dist/.built
 changed() {
   find . \( -path ./dist -o -path ./artifacts -o -path ./.git -o -path ./.keys -o -path ./TestResults -o -path ./package/assets/Android \
-    -o -name code -o -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit
+    -o -path ./package/bundle-key.pem -o -name code -o -name bin -o -name obj \) -prune -o -type f -newer "$stamp" -print -quit
 }
 [ -f "$stamp" ] && [ -z "$(changed)" ] && exit 0
 

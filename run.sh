@@ -8,7 +8,15 @@ cd "$(dirname "$0")"
 
 # The backend's records outlive the run, so that progress survives a restart.
 data="${XDG_DATA_HOME:-$HOME/.local/share}/nimbo-player"
-mkdir -p "$data/backend"
+mkdir -p "$data/backend" "$data/player"
+
+# The player keeps the games of a version once it has them. After a new build it takes them afresh, so that a changed
+# game shows; the progress stays in the backend's records.
+version=$(sed -n 's/.*"toolsVersion": *"\([^"]*\)".*/\1/p' package/resources/ToolBaseConfig.asset)
+if [ dist/.built -nt "$data/player/.build" ]; then
+  rm -rf "${data:?}/player/$version/StreamingAssets" "${data:?}/player/nimbo/$version"
+  touch "$data/player/.build"
+fi
 log=$(mktemp -t nimbo-serve.XXXXXX)
 dist/tools/nimbo-serve --root dist/assets --data "$data/backend" > "$log" 2>&1 &
 server=$!

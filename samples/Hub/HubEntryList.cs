@@ -71,6 +71,7 @@ public sealed class HubEntryList : Component
 
         note?.Owner.SetActive(_cards.Count == 0);
         note?.Text = emptyText;
+        Log.Info($"The hub lists {_cards.Count} games.");
         Preload();
     }
 

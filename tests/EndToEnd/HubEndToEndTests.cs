@@ -46,7 +46,7 @@ public sealed class HubEndToEndTests : IDisposable
         using var server = new Server(_folder.Create("backend"));
         using var window = StartTheHub(display, server, _folder.Create("player"));
 
-        window.Click(Places.HubCard(window.CanvasSize, 2));
+        window.Click(Places.HubCard(window.CanvasSize, "RolePlay"));
         Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"RolePlay\"");
         window.WaitForLine("NimboLog: SendSceneReady", 2);
         window.Screenshot("roleplay");
@@ -57,11 +57,34 @@ public sealed class HubEndToEndTests : IDisposable
         Assert.Equal(0, window.Close());
     }
 
+    [Fact]
+    public void The_hub_is_ready_and_says_so_when_the_backend_lists_no_games()
+    {
+        Built.Require();
+        var root = _folder.Create("empty");
+        foreach (var file in new[] { "1.0.0/Android.txt" })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(root, file))!);
+            File.Copy(Path.Combine(Built.Assets, file), Path.Combine(root, file));
+        }
+
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"), root);
+        using var window = new PlayerWindow(display, server, _folder.Create("player"), Hub);
+
+        window.WaitForLine("The hub lists 0 games.");
+        window.WaitForLine("The hub is ready.");
+        window.Screenshot("hub-empty");
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
     /// <summary>Starts the player on the hub, waits for its list and opens Pairs through the tool panel.</summary>
     private static PlayerWindow OpenPairsFromTheHub(XServer display, Server server, string data)
     {
         var window = StartTheHub(display, server, data);
-        window.Click(Places.HubCard(window.CanvasSize, 0));
+        window.Click(Places.HubCard(window.CanvasSize, "Pairs"));
         Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
         window.WaitForLine("Loaded the code module Pairs");
         return window;
@@ -73,8 +96,8 @@ public sealed class HubEndToEndTests : IDisposable
         var window = new PlayerWindow(display, server, data, Hub);
         window.WaitForWindow();
         window.WaitForLine("The hub is ready.");
-        window.WaitForLine("Response: ");
-        window.WaitUntil(() => window.HasLine("Download Image From URL"), "the covers");
+        window.WaitForLine("The hub lists ");
+        window.WaitForLine("Download Image From URL", 2);
         window.Screenshot("hub");
         return window;
     }

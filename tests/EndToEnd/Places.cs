@@ -1,12 +1,16 @@
 using System.Numerics;
+using Newtonsoft.Json.Linq;
 
 namespace Nimbo.EndToEnd.Tests;
 
 /// <summary>Where the samples put what these tests press, in canvas units, as their scenes and the panels lay them out.</summary>
 internal static class Places
 {
-    /// <summary>A card of the hub's list, the first below the greeting, each in the middle.</summary>
-    public static Vector2 HubCard(Vector2 canvas, int index) => new(canvas.X / 2, 388 + (220 * index));
+    /// <summary>A card of the hub's list, in the order of the backend's entries, the first below the greeting.</summary>
+    public static Vector2 HubCard(Vector2 canvas, string id) => new(canvas.X / 2, 370 + (180 * Entries.IndexOf(id)));
+
+    private static List<string> Entries { get; } =
+        [.. JArray.Parse(File.ReadAllText(Path.Combine(Built.Assets, "entries", "entries.json"))).Select(entry => (string)entry["id"]!)];
 
     /// <summary>The tool panel's button that opens the tool, right of the middle below the icon and the name.</summary>
     public static Vector2 OpenTool(Vector2 canvas) => (canvas / 2) + new Vector2(136, 155);

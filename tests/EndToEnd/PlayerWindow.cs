@@ -95,16 +95,28 @@ internal sealed partial class PlayerWindow : IDisposable
         Assert.True(faults.Length == 0, "The player reported:\n" + string.Join('\n', faults));
     }
 
-    /// <summary>Finds the window and its frame once it is on the screen.</summary>
+    /// <summary>Finds the window and its frame once it is on the screen and has settled where the player puts it.</summary>
     public void WaitForWindow()
     {
         string? window = null;
         WaitUntil(() => (window = _display.TryRun("xdotool", $"search --onlyvisible --pid {_process.Id}")?.Split('\n')[0].Trim()) is { Length: > 0 }, "the player's window");
+        (Vector2, Vector2)? last = null;
+        WaitUntil(() =>
+        {
+            var frame = Frame(window!);
+            var settled = frame == last;
+            (last, _frame) = (frame, frame);
+            return settled;
+        }, "a settled window");
+    }
+
+    private (Vector2 Position, Vector2 Size) Frame(string window)
+    {
         var geometry = _display.Run("xdotool", $"getwindowgeometry --shell {window}").Split('\n')
             .Select(line => line.Split('='))
             .Where(pair => pair.Length == 2)
             .ToDictionary(pair => pair[0], pair => float.Parse(pair[1], CultureInfo.InvariantCulture));
-        _frame = (new Vector2(geometry["X"], geometry["Y"]), new Vector2(geometry["WIDTH"], geometry["HEIGHT"]));
+        return (new Vector2(geometry["X"], geometry["Y"]), new Vector2(geometry["WIDTH"], geometry["HEIGHT"]));
     }
 
     /// <summary>Ends the player as closing its window does, in order, and waits until it has.</summary>

@@ -11,10 +11,11 @@ internal sealed partial class Server : IDisposable
     private readonly Process _process;
 
     /// <param name="data">The backend's records, which outlive one server when the same folder is given again.</param>
-    public Server(string data)
+    /// <param name="root">The folder that it serves; by default the built games.</param>
+    public Server(string data, string? root = null)
     {
         var start = new ProcessStartInfo(Built.Server) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "--root", Built.Assets, "--data", data })
+        foreach (var argument in new[] { "--root", root ?? Built.Assets, "--data", data })
             start.ArgumentList.Add(argument);
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += static (_, _) => { };

@@ -53,12 +53,12 @@ Draw("HubArrow", 48, 48, canvas =>
 });
 
 // What a card shows until its cover arrives: a pale tile with three quiet dots.
-Draw("HubCoverWaiting", 156, 156, canvas =>
+Draw("HubCoverWaiting", 124, 124, canvas =>
 {
     canvas.Clear(SKColor.Parse("#E8ECF4"));
     using var dot = new SKPaint { IsAntialias = true, Color = SKColor.Parse("#C3CBDA") };
-    for (var x = 54f; x <= 102f; x += 24)
-        canvas.DrawCircle(x, 78, 7, dot);
+    for (var x = 42f; x <= 82f; x += 20)
+        canvas.DrawCircle(x, 62, 6, dot);
 });
 
 void Draw(string name, int width, int height, Action<SKCanvas> paint)
