@@ -13,6 +13,28 @@ public sealed class PackageCheckTests : IDisposable
         Assert.Empty(PackageCheck.Run(Repository.PathOf("package")));
 
     [Fact]
+    public void A_scene_may_name_a_shader_of_the_package_as_it_names_any_other_asset()
+    {
+        var package = _folder.Create("package");
+        Directory.CreateDirectory(Path.Combine(package, "scenes"));
+        Directory.CreateDirectory(Path.Combine(package, "shaders"));
+        File.Copy(Repository.PathOf("package/shaders/ImageAdjust.sksl"), Path.Combine(package, "shaders", "ImageAdjust.sksl"));
+        File.WriteAllText(Path.Combine(package, "scenes", "Tinted.scene"), """
+            { "objects": [
+                { "name": "A", "components": [ { "type": "Image" }, { "type": "QELTMaterialModifier", "customShader": "ImageAdjust" } ] } ] }
+            """);
+        File.WriteAllText(Path.Combine(package, "scenes", "Missing.scene"), """
+            { "objects": [
+                { "name": "A", "components": [ { "type": "Image" }, { "type": "QELTMaterialModifier", "customShader": "NoSuchShader" } ] } ] }
+            """);
+
+        var fault = Assert.Single(PackageCheck.Run(package));
+
+        Assert.StartsWith(Path.Combine("scenes", "Missing.scene"), fault, StringComparison.Ordinal);
+        Assert.Contains("NoSuchShader", fault, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_scene_that_names_an_unknown_component_is_reported_with_its_file_and_line()
     {
         var package = _folder.Create("package");

@@ -65,7 +65,7 @@ internal static class GameCheck
         }
 
         // Read every scene, template and settings file as the player will: against the game's own files, then the package's.
-        var package = resources is not null && Directory.Exists(resources) ? Resources.OpenFolder(resources, "the package's resources") : null;
+        var package = resources is not null && Directory.Exists(resources) ? Resources.OpenPackage(Path.GetDirectoryName(resources)!) : null;
         var library = Resources.OpenFolder(game.Root, $"the game {game.Scene}", package);
         try
         {

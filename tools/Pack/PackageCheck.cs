@@ -12,7 +12,7 @@ internal static class PackageCheck
     public static IReadOnlyList<string> Run(string package)
     {
         GameTypes.Register(modulePath: null);
-        var resources = Resources.OpenFolder(Path.Combine(package, Resources.FolderName), "the package's resources");
+        var resources = Resources.OpenPackage(package);
         try
         {
             return

@@ -7,7 +7,14 @@ public static class Resources
 
     private static AssetCatalog? s_catalog;
 
-    internal static AssetCatalog Catalog => s_catalog ??= OpenFolder(Path.Combine(Application.PackageFolder, FolderName), "resources");
+    internal static AssetCatalog Catalog => s_catalog ??= OpenPackage(Application.PackageFolder);
+
+    /// <summary>
+    /// The package's resources, and behind them its shaders, so that scenes and settings can name a shader of the package
+    /// ("ImageAdjust") as they name any other asset.
+    /// </summary>
+    internal static AssetCatalog OpenPackage(string packageFolder) =>
+        OpenFolder(Path.Combine(packageFolder, FolderName), "resources", OpenFolder(Path.Combine(packageFolder, Shader.Folder), "shaders"));
 
     /// <summary>
     /// The resource of this name ("SendMsgPanel", or "ui/SendMsgPanel" with its folder) that is a <typeparamref name="T"/>,
