@@ -33,7 +33,7 @@ public sealed class RigUpdateController : Component
                 parameter.Value = parameter.SavedValue;
         }
 
-        if (_participantsOf != Owner.Components.Count)
+        if (_participantsOf != Owner.Components.Count || _participants.Exists(static participant => participant is Component { IsAlive: false }))
             Gather();
 
         foreach (var participant in _participants)
@@ -43,7 +43,8 @@ public sealed class RigUpdateController : Component
         }
     }
 
-    // Gathered again only when the object's components change; an order that changes takes effect then.
+    // Gathered again only when the object's components change: their number, or one of them gone, since a part
+    // destroyed and another added between two passes leave the number as it was. An order that changes takes effect then.
     private void Gather()
     {
         _participants.Clear();

@@ -14,12 +14,15 @@ public sealed partial class DownloadRemoteFileToStorage
 
     private IEnumerator Download()
     {
+        // A mission stopped before it has decided, its component destroyed in mid-transfer, must not report success.
+        var decided = false;
         try
         {
             (_error, _isDone, _resumeFromBytes, _totalBytes) = (null, false, 0, 0);
             if (CreateDirectory() is { } directoryError)
             {
                 _error = directoryError;
+                decided = true;
                 yield break;
             }
 
@@ -37,6 +40,7 @@ public sealed partial class DownloadRemoteFileToStorage
             if (_verdict == PartialState.Complete)
             {
                 yield return FinalizeDownload();
+                decided = true;
                 yield break;
             }
 
@@ -61,9 +65,12 @@ public sealed partial class DownloadRemoteFileToStorage
 
             if (Judge(_request, handler, resumed))
                 yield return FinalizeDownload();
+            decided = true;
         }
         finally
         {
+            if (!decided)
+                _error ??= $"The download of {_url} was stopped before it finished.";
             HandleComplete();
         }
     }

@@ -197,6 +197,8 @@ public partial class AssetsLoaderGroup : Component
         if (totalWeight <= 0)
             totalWeight = 1;
 
+        var progressFrame = -1L;
+
         foreach (var stage in steps.GroupBy(static element => element.Order).OrderBy(static stage => stage.Key))
         {
             var members = stage.ToList();
@@ -204,12 +206,19 @@ public partial class AssetsLoaderGroup : Component
             foreach (var element in members)
                 element.StartLoader(this);
 
+            // The group looks again at the end of each frame, after the steps' routines have had their turn in it, so that
+            // the next stage starts in the frame in which the last step of this one is done rather than in the next.
             while (true)
             {
-                onProgress.Raise(steps.Sum(static element => element.Progress * element.ProgressWeight) / totalWeight);
+                if (Clock.Frame != progressFrame)
+                {
+                    progressFrame = Clock.Frame;
+                    onProgress.Raise(steps.Sum(static element => element.Progress * element.ProgressWeight) / totalWeight);
+                }
+
                 if (members.All(static element => element.IsDone))
                     break;
-                yield return null;
+                yield return Wait.EndOfFrame;
             }
         }
 

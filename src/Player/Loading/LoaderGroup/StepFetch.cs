@@ -113,16 +113,19 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
         yield return Load();
     }
 
+    // A mission finishes in its own routine, which runs after the step's in a frame: the step therefore looks at it at the
+    // end of each frame, and takes a result that is already there without waiting a frame for it.
     private IEnumerator Transfer(string url)
     {
         var handler = DownloadRemoteFileToStorage.StartMission(url, FilePath, out var progress);
         while (!progress.IsDone)
         {
             _report?.Invoke(progress.Progress * _fileShare);
-            yield return null;
+            yield return Wait.EndOfFrame;
         }
 
-        yield return handler;
+        if (handler.IsWaiting)
+            yield return handler;
         var error = handler.TakeResult();
         Error = string.IsNullOrEmpty(error) ? null : error;
     }
@@ -133,10 +136,11 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
         while (!progress.IsDone)
         {
             _report?.Invoke(_fileShare + ((1 - _fileShare) * progress.Progress));
-            yield return null;
+            yield return Wait.EndOfFrame;
         }
 
-        yield return handler;
+        if (handler.IsWaiting)
+            yield return handler;
         Bundle = handler.TakeResult();
         Outcome = Bundle is null ? FetchOutcome.LoadFailed : FetchOutcome.Loaded;
         if (Bundle is null)

@@ -102,6 +102,18 @@ public sealed class RolePlaySceneTests : EngineTest
         Assert.Equal("Idle", Pip.Animator!.CurrentStateName());
     }
 
+    [Fact]
+    public void Two_animation_commands_in_one_frame_play_one_move_whole_instead_of_cutting_it_short()
+    {
+        Messages.Send("GameController", "SetAni", """{"ParamName":"Jump","TriggerIs":true}""");
+        Messages.Send("GameController", "SetAni", """{"ParamName":"Wave","TriggerIs":true}""");
+
+        Advance(1);
+        Assert.Equal("Wave", Pip.Animator!.CurrentStateName());
+        Advance(2);
+        Assert.Equal("Idle", Pip.Animator!.CurrentStateName());
+    }
+
     protected override void Cleanup() => _surface.Dispose();
 
     private Texture2D Shoot(string name, bool settle = true)

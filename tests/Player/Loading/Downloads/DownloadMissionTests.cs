@@ -22,6 +22,21 @@ public sealed class DownloadMissionTests : DownloadTest
     }
 
     [Fact]
+    public void A_mission_destroyed_in_mid_transfer_reports_a_failure_and_leaves_no_target()
+    {
+        Server.Misbehave(FilePath, Fault.Stall);
+        var waiter = DownloadRemoteFileToStorage.StartMission(Url, Target, out _);
+        RunUntil(() => Requests("GET").Count == 1);
+
+        DownloaderHost.Existing!.Owner.Get<DownloadRemoteFileToStorage>()!.Destroy();
+        RunUntil(() => !waiter.IsWaiting);
+        Server.ReleaseStalls();
+
+        Assert.Contains("stopped before it finished", waiter.TakeResult(), StringComparison.Ordinal);
+        Assert.False(File.Exists(Target));
+    }
+
+    [Fact]
     public void A_finished_mission_leaves_no_partial_and_a_later_request_starts_a_new_one()
     {
         File.WriteAllBytes(Path.Combine(CreateFolder("cache/1.0.0/hello"), "hello.sc.ab"), [1, 2, 3]);

@@ -1,0 +1,82 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
+using Nimbo.Engine;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+[assembly: LoadHook(typeof(LoadingWarmUp), nameof(LoadingWarmUp.Start))]
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+/// <summary>
+/// Readies the HTTP stack and the signature check on a worker thread while the player starts, so that a game's first
+/// request and its first bundle do not pay for loading and compiling them on the main thread's critical path.
+/// </summary>
+/// <remarks>
+/// The HTTP exchange goes to a listener of its own on the loopback address and never leaves the process; the check
+/// verifies a signature of a key made for the purpose. Any failure only means the first real use pays as before.
+/// </remarks>
+internal static class LoadingWarmUp
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    private static int s_started;
+
+    public static void Start()
+    {
+        if (Interlocked.Exchange(ref s_started, 1) == 0)
+            _ = Task.Run(RunAsync);
+    }
+
+    private static async Task RunAsync()
+    {
+        try
+        {
+            VerifyASignature();
+            using var cancel = new CancellationTokenSource(Patience);
+            await ExchangeOnLoopbackAsync(cancel.Token).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
+        {
+            // Readying is only a head start.
+        }
+    }
+
+    private static void VerifyASignature()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var digest = SHA256.HashData(Encoding.ASCII.GetBytes(nameof(LoadingWarmUp)));
+        key.VerifyHash(digest, key.SignHash(digest));
+    }
+
+    private static async Task ExchangeOnLoopbackAsync(CancellationToken cancel)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var answering = AnswerOnceAsync(listener, cancel);
+
+        using var client = new HttpClient(new SocketsHttpHandler { UseCookies = false, AutomaticDecompression = DecompressionMethods.None });
+        using var response = await client.GetAsync(new Uri($"http://127.0.0.1:{port}/"), HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+        await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
+        await answering.ConfigureAwait(false);
+    }
+
+    private static async Task AnswerOnceAsync(TcpListener listener, CancellationToken cancel)
+    {
+        using var connection = await listener.AcceptTcpClientAsync(cancel).ConfigureAwait(false);
+        var stream = connection.GetStream();
+        var request = new byte[4096];
+        var read = 0;
+        while (read < request.Length && !Encoding.ASCII.GetString(request, 0, read).Contains("\r\n\r\n", StringComparison.Ordinal))
+        {
+            var count = await stream.ReadAsync(request.AsMemory(read), cancel).ConfigureAwait(false);
+            if (count == 0)
+                return;
+            read += count;
+        }
+
+        var answer = "HTTP/1.1 200 OK\r\nContent-Length: 2\r\nETag: \"w\"\r\nConnection: close\r\n\r\nok"u8.ToArray();
+        await stream.WriteAsync(answer, cancel).ConfigureAwait(false);
+    }
+}
