@@ -27,12 +27,6 @@ public sealed class HubEntryList : Component
     public string readyText = "Ready to play";
 
     private readonly List<HubEntryCard> _cards = [];
-    private string? _preloading;
-
-    /// <summary>The game that the hub preloads, once the list has named one.</summary>
-    public string? Preloading => _preloading;
-
-    public IReadOnlyList<HubEntryCard> Cards => _cards;
 
     protected override void OnCreated()
     {
@@ -82,7 +76,6 @@ public sealed class HubEntryList : Component
         if (first?.Entry?.Id is not { } scene || PreLoaderManager.Instance is not { } preloader)
             return;
 
-        _preloading = scene;
         first.SetStatus(preloadingText);
         preloader.ProLoad(scene);
     }

@@ -36,8 +36,6 @@ public sealed class PairsBoard : Component
     /// <summary>Two cards were turned, whether they matched or not.</summary>
     public event Action? Moved;
 
-    public IReadOnlyList<PairsCard> Cards => _cards;
-
     /// <summary>Lays out a game: its cards face down, those of found pairs face up.</summary>
     public void Deal(PairsDeal deal)
     {

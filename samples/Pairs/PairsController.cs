@@ -31,13 +31,8 @@ public sealed class PairsController : GameControllerBase, IInitValueSetter
     /// <summary>The scene's game, for its pages.</summary>
     public static PairsController? Current { get; private set; }
 
-    public PairsDeal Deal => _deal;
-
     /// <summary>The fewest moves of a finished game, 0 before the first.</summary>
     public static int Best => NetPlayerPrefs.Loaded ? NetPlayerPrefs.GetInt(BestKey) : 0;
-
-    /// <summary>Saves have answered this often, successfully or not.</summary>
-    public int SavesAnswered { get; private set; }
 
     /// <summary>A new record carries the preferences of the one before it, so that the best score stays.</summary>
     public string InitValue(List<string> data) =>
@@ -99,7 +94,6 @@ public sealed class PairsController : GameControllerBase, IInitValueSetter
         var (finished, found) = (_deal.Finished, _deal.FoundCount);
         NetPlayerProcess.SetProcess(_deal.ToString(), finished, saved =>
         {
-            SavesAnswered++;
             if (saved)
                 Log.Info($"Pairs saved the game with {found} pairs found.");
             else

@@ -38,18 +38,20 @@ public sealed class HubEndToEndTests : IDisposable
         Assert.Equal(0, second.Close());
     }
 
-    [Fact]
-    public void The_character_scene_opens_from_the_hub_and_the_back_key_comes_back_to_the_hub()
+    [Theory]
+    [InlineData("RolePlay", "NimboLog: SendSceneReady", 2)]
+    [InlineData("Hello", "Hello says", 1)]
+    public void A_game_opens_from_the_hub_and_the_back_key_comes_back_to_the_hub(string game, string up, int times)
     {
         Built.Require();
         using var display = XServer.Start();
         using var server = new Server(_folder.Create("backend"));
         using var window = StartTheHub(display, server, _folder.Create("player"));
 
-        window.Click(Places.HubCard(window.CanvasSize, "RolePlay"));
-        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"RolePlay\"");
-        window.WaitForLine("NimboLog: SendSceneReady", 2);
-        window.Screenshot("roleplay");
+        window.Click(Places.HubCard(window.CanvasSize, game));
+        Answer(window, Places.OpenTool(window.CanvasSize), $"QuitDo {{\"NextToolId\":\"{game}\"");
+        window.WaitForLine(up, times);
+        window.Screenshot(game.ToLowerInvariant());
         window.Press("Escape");
         window.WaitForLine("The hub is ready.", 2);
 
