@@ -20,7 +20,9 @@ public sealed class ImageCacheTests : BackendTest
         var got = new List<Texture2D>();
 
         ImageDownloader.DownloadImage(Server.Url("/cover.png"), got.Add);
-        RunUntil(() => got.Count == 1 && Directory.EnumerateFiles(Path.Combine(Application.DataFolder, "nimbo"), "DownloadImg-*.png").Any());
+        // The cache writes without waiting, so its folder may come a little after the picture.
+        var folder = Path.Combine(Application.DataFolder, "nimbo");
+        RunUntil(() => got.Count == 1 && Directory.Exists(folder) && Directory.EnumerateFiles(folder, "DownloadImg-*.png").Any());
         ImageDownloader.DownloadImage(Server.Url("/cover.png"), got.Add);
         RunUntil(() => got.Count == 2);
         ImageDownloader.DownloadImage(Server.Url("/other.png"), got.Add, saveToHardDisk: false);
