@@ -56,19 +56,25 @@ quietly dist/tools/nimbo-pack check package
 
 say "Building ..."
 quietly dotnet build Nimbo.slnx "${quiet[@]}"
-quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r linux-x64 --self-contained false -o dist/player
-quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
-# The asset server's tree: every sample that is not built into the package.
-mkdir -p dist/assets/1.0.0
-cp samples/Android.txt dist/assets/1.0.0/Android.txt
+# A sample marked built-in goes into the package, before the player is published with it; the others go to the asset
+# server's tree, beside the start configuration and the entry list that the development backend serves.
+tools_version=$(sed -n 's/.*"toolsVersion": *"\([^"]*\)".*/\1/p' package/resources/ToolBaseConfig.asset)
+mkdir -p "dist/assets/$tools_version" dist/assets/entries
 for description in samples/*/game.json; do
   [ -f "$description" ] || continue
   game=$(dirname "$description")
-  [ -f "$game/built-in" ] && continue
-  quietly dist/tools/nimbo-pack pack "$game" --out dist/assets
+  if [ -f "$game/built-in" ]; then
+    quietly dist/tools/nimbo-pack pack "$game" --package package
+  else
+    quietly dist/tools/nimbo-pack pack "$game" --out dist/assets
+  fi
 done
+cp samples/Android.txt "dist/assets/$tools_version/Android.txt"
+cp -r samples/entries/entries.json samples/entries/covers dist/assets/entries/
+
+quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r linux-x64 --self-contained false -o dist/player
+quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
 # The send-message panel's profile, where the panel looks for it on a development server of this tools version.
-mkdir -p dist/assets/1.0.0
-cp package/assets/SendMsgProfile.json dist/assets/1.0.0/
+cp package/assets/SendMsgProfile.json "dist/assets/$tools_version/"

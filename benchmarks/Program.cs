@@ -1,7 +1,11 @@
 using Nimbo.Benchmarks;
 
 // Without arguments every figure runs, each in a process of its own, and the table is printed at the end.
-// --only name,name picks figures; --dist DIR names the built programs; --figure name runs one figure here (for the runner).
+// --only name,name picks figures; --dist DIR names the built programs; --figure name runs one figure here (for the runner),
+// and --first-frame makes this the bare window program that the player's start is held against.
+if (args is [FirstFrame.Option])
+    return FirstFrame.Draw();
+
 try
 {
     var options = Options.Read(args);

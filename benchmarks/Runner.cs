@@ -11,6 +11,8 @@ internal static class Runner
         if (!File.Exists(context.Player))
             throw new ArgumentException($"{context.Player} is missing: run ./build.sh first, or name the built programs with --dist.");
 
+        // Windows open on a display of the run's own, so that no desktop takes part in the figures.
+        var display = VirtualDisplay.Start();
         var work = Directory.CreateTempSubdirectory("nimbo-bench-").FullName;
         var figures = new List<Figure>();
         try
@@ -18,11 +20,19 @@ internal static class Runner
             foreach (var name in only.Count > 0 ? only : Catalogue.Names)
             {
                 Console.Error.WriteLine($"Measuring {name} ...");
-                figures.AddRange(RunApart(name, context with { Work = work }));
+                if (!display.IsAlive)
+                {
+                    Console.Error.WriteLine("The virtual display has gone; starting another.");
+                    display.Dispose();
+                    display = VirtualDisplay.Start();
+                }
+
+                figures.AddRange(RunApart(name, context with { Work = work }, display));
             }
         }
         finally
         {
+            display.Dispose();
             Directory.Delete(work, recursive: true);
         }
 
@@ -54,9 +64,11 @@ internal static class Runner
 
     private const string Marker = "figures: ";
 
-    private static Figure[] RunApart(string name, BenchContext context)
+    private static Figure[] RunApart(string name, BenchContext context, VirtualDisplay display)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+
+        display.Apply(start);
 
         // Started as "dotnet Nimbo.Benchmarks.dll", the program must name its assembly again.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")

@@ -1,50 +1,73 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Nimbo.Engine;
 
 namespace Nimbo.Benchmarks;
 
-/// <summary>Ten thousand running tweens stepped frame after frame: the bytes that a frame allocates, against a hundred tweens.</summary>
+/// <summary>Running tweens stepped once a frame: the bytes that a step allocates with 10,000 of them, against 100.</summary>
 internal static class TweenFigure
 {
     public static IReadOnlyList<Figure> Run(BenchContext context)
     {
-        BenchEngine.Start(context.Folder("tween-data"), context.Package);
-
-        var few = Step(100);
-        var many = Step(10_000);
-        var growth = (many.BytesPerFrame - few.BytesPerFrame) / (10_000 - 100);
+        TweenStepping.Context = context;
+        var results = InProcessBenchmarks.Run<TweenStepping>(context);
+        var (few, many) = (results[100], results[10_000]);
+        var growth = (many.Bytes - few.Bytes) / (10_000 - 100);
         return
         [
-            new Figure("stepping 10,000 running tweens", $"{Units.Bytes(many.BytesPerFrame)} a frame, {Units.Milliseconds(many.Seconds * 1000)}",
-                $"100 tweens: {Units.Bytes(few.BytesPerFrame)} a frame, {Units.Milliseconds(few.Seconds * 1000)}",
-                "0 B per tween", growth < 1,
-                $"{Units.Number(growth, "0.###")} B more a frame per tween; float, vector and colour tweens, looping, with eases"),
-            Figure.NotMeasured("rebuilding particle meshes", "0 B per particle", "the code has no particle system yet"),
+            new Figure("stepping 10,000 running tweens", $"{Units.Bytes(many.Bytes)} a frame, {Units.Milliseconds(many.Seconds * 1000)}",
+                $"100 tweens: {Units.Bytes(few.Bytes)} a frame, {Units.Milliseconds(few.Seconds * 1000)}",
+                "0 B per tween", growth < 0.01,
+                $"{Units.Number(growth, "0.####")} B more a step per tween; float, vector and colour tweens looping to and fro with every ease; "
+                + "BenchmarkDotNet in process, whose count takes in the runtime's own threads"),
         ];
     }
+}
 
-    private static FrameSampler.Sample Step(int count)
+/// <summary>One step of the engine's tweens, as the frame's tween phase takes it.</summary>
+[MemoryDiagnoser]
+public class TweenStepping
+{
+    private readonly List<Tween> _tweens = [];
+    private float[] _floats = [];
+    private Vector2[] _vectors = [];
+    private Color[] _colours = [];
+
+    internal static BenchContext? Context { get; set; }
+
+    [Params(100, 10_000)]
+    public int Count { get; set; }
+
+    [GlobalSetup]
+    public void Start()
     {
-        var floats = new float[count];
-        var vectors = new System.Numerics.Vector2[count];
-        var colours = new Color[count];
-        var tweens = new List<Tween>(count);
-        for (var i = 0; i < count; i++)
+        BenchEngine.EnsureStarted(Context!.Folder("tween-data"), Context.Package);
+        (_floats, _vectors, _colours) = (new float[Count], new Vector2[Count], new Color[Count]);
+        for (var i = 0; i < Count; i++)
         {
             var index = i;
             var tween = (i % 3) switch
             {
-                0 => Tween.To(() => floats[index], value => floats[index] = value, 1, 2),
-                1 => Tween.To(() => vectors[index], value => vectors[index] = value, new System.Numerics.Vector2(1, 2), 3),
-                _ => Tween.To(() => colours[index], value => colours[index] = value, Color.White, 4),
+                0 => Tween.To(() => _floats[index], value => _floats[index] = value, 1, 2),
+                1 => Tween.To(() => _vectors[index], value => _vectors[index] = value, new Vector2(1, 2), 3),
+                _ => Tween.To(() => _colours[index], value => _colours[index] = value, Color.White, 4),
             };
             (tween.Loops, tween.LoopKind, tween.Ease) = (-1, LoopKind.Yoyo, (Ease)(1 + (i % 31)));
-            tweens.Add(tween);
+            _tweens.Add(tween);
         }
 
-        var sample = FrameSampler.Run(frames: 300);
-        foreach (var tween in tweens)
-            tween.Kill();
         FrameLoop.RunFrame();
-        return sample;
+    }
+
+    [Benchmark]
+    public void Step() => TweenRunner.Step(1 / 60f, 1 / 60f);
+
+    [GlobalCleanup]
+    public void Stop()
+    {
+        foreach (var tween in _tweens)
+            tween.Kill();
+        _tweens.Clear();
+        FrameLoop.RunFrame();
     }
 }

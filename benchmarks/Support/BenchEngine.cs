@@ -31,6 +31,13 @@ internal static class BenchEngine
         Scenes.Open(new Scene("Bench"), [], SceneLoadMode.Single);
     }
 
+    /// <summary>Starts the engine unless it runs already: the cases of one benchmark class share it.</summary>
+    public static void EnsureStarted(string dataFolder, string packageFolder)
+    {
+        if (!Application.IsInitialized)
+            Start(dataFolder, packageFolder);
+    }
+
     /// <summary>
     /// Runs frames at the frame rate, as the player's loop does, until <paramref name="done"/> holds; gives the
     /// longest frame's work in seconds.
@@ -59,10 +66,12 @@ internal static class BenchEngine
         return longest;
     }
 
+    /// <summary>The player's modules that came along with the benchmarks, found as the player finds its own.</summary>
     private static Assembly[] Modules() =>
     [
-        typeof(ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader.DownloadRemoteFileToStorage).Assembly,
-        typeof(Utils.QELT.UIRoundRectangle).Assembly,
+        .. Directory.GetFiles(AppContext.BaseDirectory, "Nimbo.Player.*.dll")
+            .Order(StringComparer.Ordinal)
+            .Select(file => Assembly.Load(Path.GetFileNameWithoutExtension(file))),
     ];
 
     private sealed class SilentHost : IHost

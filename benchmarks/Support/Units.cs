@@ -10,8 +10,12 @@ internal static class Units
     public static string Seconds(double seconds) =>
         seconds >= 1 ? string.Create(s_plain, $"{seconds:0.00} s") : Milliseconds(seconds * 1000);
 
-    public static string Milliseconds(double milliseconds) =>
-        milliseconds >= 10 ? string.Create(s_plain, $"{milliseconds:0} ms") : string.Create(s_plain, $"{milliseconds:0.00} ms");
+    public static string Milliseconds(double milliseconds) => milliseconds switch
+    {
+        >= 10 => string.Create(s_plain, $"{milliseconds:0} ms"),
+        >= 0.1 => string.Create(s_plain, $"{milliseconds:0.00} ms"),
+        _ => string.Create(s_plain, $"{milliseconds * 1000:0.0} µs"),
+    };
 
     public static string Bytes(double bytes) => bytes switch
     {

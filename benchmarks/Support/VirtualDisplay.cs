@@ -13,25 +13,46 @@ internal sealed partial class VirtualDisplay : IDisposable
     /// <summary>The display's name, for DISPLAY.</summary>
     public string Name { get; }
 
-    /// <summary>Starts Xvfb on a free display number, or says which package is missing.</summary>
+    /// <summary>Whether the server still runs; other programs on the machine may end it.</summary>
+    public bool IsAlive => !_server.HasExited;
+
+    /// <summary>
+    /// Starts Xvfb on a free display number, or says which package is missing. The number is drawn from high ones, which
+    /// other programs that start displays of their own seldom take.
+    /// </summary>
     public static VirtualDisplay Start()
     {
         var xvfb = Tool.Find("Xvfb") ?? throw new InvalidOperationException("Xvfb is not installed; install the xvfb package.");
-
-        // Xvfb picks a free display itself and says which on standard output.
-        var server = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1400x24 -nolisten tcp")
+        for (var attempt = 0; attempt < 10; attempt++)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        }) ?? throw new InvalidOperationException("Xvfb did not start.");
-        server.ErrorDataReceived += static (_, _) => { };
-        server.BeginErrorReadLine();
+            var number = Random.Shared.Next(200, 1000);
+            if (File.Exists($"/tmp/.X{number}-lock"))
+                continue;
 
-        var number = server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20)).GetAwaiter().GetResult()?.Trim();
-        if (string.IsNullOrEmpty(number) || server.HasExited)
-            throw new InvalidOperationException("Xvfb did not start.");
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1400x24 -nolisten tcp")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            }) ?? throw new InvalidOperationException("Xvfb did not start.");
+            server.OutputDataReceived += static (_, _) => { };
+            server.ErrorDataReceived += static (_, _) => { };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
 
-        return new VirtualDisplay(server, ":" + number);
+            // The display is ready once its socket is there.
+            var watch = Stopwatch.StartNew();
+            while (!server.HasExited && !File.Exists($"/tmp/.X11-unix/X{number}") && watch.Elapsed < TimeSpan.FromSeconds(20))
+                Thread.Sleep(20);
+
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{number}"))
+                return new VirtualDisplay(server, ":" + number);
+
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+        }
+
+        throw new InvalidOperationException("Xvfb did not start on any of ten display numbers.");
     }
 
     /// <summary>Points a program that is about to start at this display.</summary>
@@ -40,7 +61,8 @@ internal sealed partial class VirtualDisplay : IDisposable
     public void Dispose()
     {
         // A termination signal lets Xvfb take its lock file away; a kill would leave it behind.
-        _ = Kill(_server.Id, 15);
+        if (!_server.HasExited)
+            _ = Kill(_server.Id, 15);
         if (!_server.WaitForExit(TimeSpan.FromSeconds(10)))
             _server.Kill();
         _server.Dispose();

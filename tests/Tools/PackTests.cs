@@ -65,6 +65,21 @@ public sealed class PackTests : IDisposable
     }
 
     [Fact]
+    public void A_game_may_name_what_the_app_package_brings_and_packs_against_it()
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+        game.Write("scenes/Tiny.scene", """{ "objects": [ { "template": "panels/Card" } ] }""");
+        var resources = Directory.CreateDirectory(Path.Combine(_folder.Create("package"), "resources", "panels")).FullName;
+        File.WriteAllText(Path.Combine(resources, "Card.template"), """{ "name": "Card", "components": [ { "type": "Spinner" } ] }""");
+        var target = PackTarget.Server(_folder.Create("assets"), "1.0.0", null);
+
+        Assert.Throws<PackError>(() => new Packer(_key).Pack(GameFolder.Open(game.Root), target));
+        var output = new Packer(_key, resources: Path.GetDirectoryName(resources)).Pack(GameFolder.Open(game.Root), target);
+
+        Assert.Equal(["scenes/Tiny.scene", "templates/Card.template", "texts/hello.txt"], Entries(output.GameFiles["tiny.sc.ab"]));
+    }
+
+    [Fact]
     public void The_same_input_packs_to_the_same_bytes()
     {
         var game = new SmallGame(_folder.Create("Tiny"));

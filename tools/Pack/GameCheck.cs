@@ -9,8 +9,10 @@ namespace Nimbo.Pack;
 /// </summary>
 internal static class GameCheck
 {
+    /// <param name="game"></param>
+    /// <param name="resources">The app package's resources, where the player looks for what the game does not bring.</param>
     /// <exception cref="PackError">The first mistake found.</exception>
-    public static void Run(GameFolder game)
+    public static void Run(GameFolder game, string? resources = null)
     {
         var description = game.Description;
         if (!game.Files.Contains(game.ScenePath))
@@ -62,8 +64,9 @@ internal static class GameCheck
             }
         }
 
-        // Read every scene, template and settings file as the player will, against the game's own files.
-        var library = Resources.OpenFolder(game.Root, $"the game {game.Scene}");
+        // Read every scene, template and settings file as the player will: against the game's own files, then the package's.
+        var package = resources is not null && Directory.Exists(resources) ? Resources.OpenFolder(resources, "the package's resources") : null;
+        var library = Resources.OpenFolder(game.Root, $"the game {game.Scene}", package);
         try
         {
             foreach (var file in game.Files.Where(file => GameFolder.IsData(file) && !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
@@ -75,6 +78,7 @@ internal static class GameCheck
         finally
         {
             library.Close(destroyAssets: true);
+            package?.Close(destroyAssets: true);
         }
     }
 

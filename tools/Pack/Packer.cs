@@ -9,7 +9,8 @@ namespace Nimbo.Pack;
 /// </summary>
 /// <param name="key">The private key that signs every bundle.</param>
 /// <param name="modulePath">The compiled module, when it lies outside the game's code folder.</param>
-internal sealed class Packer(BundleKey key, string? modulePath = null)
+/// <param name="resources">The app package's resources, which the game's files may name as the player finds them there.</param>
+internal sealed class Packer(BundleKey key, string? modulePath = null, string? resources = null)
 {
     /// <summary>What one pack writes: the game's folder and, outside it, the shared bundles.</summary>
     public sealed record Output(string Scene, string GameFolder, IReadOnlyDictionary<string, byte[]> GameFiles, IReadOnlyDictionary<string, byte[]> SharedFiles);
@@ -19,7 +20,7 @@ internal sealed class Packer(BundleKey key, string? modulePath = null)
     {
         var module = Module(game);
         GameTypes.Register(module?.Path);
-        GameCheck.Run(game);
+        GameCheck.Run(game, resources);
 
         var scene = game.Scene.ToLowerInvariant();
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);

@@ -23,7 +23,8 @@ pack.SetAction(parsed =>
             ? PackTarget.Package(into.FullName)
             : PackTarget.Server(server!.FullName, parsed.GetRequiredValue(version), parsed.GetValue(hotfix));
         var folder = GameFolder.Open(parsed.GetRequiredValue(game).FullName);
-        var made = new Packer(KeyFiles.Read(parsed.GetValue(key)?.FullName), parsed.GetValue(module)?.FullName).Pack(folder, target);
+        var resources = PackageResources.Find(into?.FullName);
+        var made = new Packer(KeyFiles.Read(parsed.GetValue(key)?.FullName), parsed.GetValue(module)?.FullName, resources).Pack(folder, target);
         OutputWriter.Write(made, target);
         Console.WriteLine($"Packed {folder.Scene} into {made.GameFolder}: {string.Join(", ", made.GameFiles.Keys)}.");
         return 0;

@@ -12,7 +12,7 @@ internal static class BackendApi
 {
     private static readonly string[] s_chatLines = ["你好，我是开发用的后台。", "这里的回答是固定的几句话。", "祝你玩得开心！"];
 
-    public static void Map(WebApplication app, BackendStore store, string token, string uploads)
+    public static void Map(WebApplication app, BackendStore store, string token, string uploads, string root)
     {
         var api = app.MapGroup("/api");
         api.AddEndpointFilter(async (context, next) =>
@@ -31,8 +31,7 @@ internal static class BackendApi
         api.MapPost("/progress/insert", async (HttpRequest request) => Envelope(200, "ok", store.Insert(await ReadObject(request).ConfigureAwait(false))));
         api.MapPut("/progress/update", async (HttpRequest request) =>
             store.Update(await ReadObject(request).ConfigureAwait(false)) ? Envelope(200, "ok", true) : Envelope(404, "没有这条记录", false));
-        api.MapGet("/treasure-chest/list", () => Envelope(200, "ok", new JsonArray(
-            new JsonObject { ["id"] = "hello", ["gameName"] = "Hello", ["gameCover"] = "", ["gameClass1"] = "GAME", ["gameAddress"] = "gameName=Hello&gameTag=5" })));
+        api.MapGet("/treasure-chest/list", (HttpRequest request) => Envelope(200, "ok", EntryList.Read(root, $"{request.Scheme}://{request.Host}")));
         api.MapPost("/auth/refresh", () => Envelope(200, "ok", new JsonObject { ["accessToken"] = token }));
         api.MapPost("/stream", StreamAsync);
         api.MapPost("/chat", ChatAsync);

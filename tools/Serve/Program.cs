@@ -21,7 +21,7 @@ command.SetAction(async (result, cancellation) =>
     using var store = backendFolder is null ? null : new BackendStore(Path.Combine(backendFolder.FullName, "backend.db"));
     var token = BackendApi.TokenFrom(Environment.GetEnvironmentVariable("NIMBO_BACKEND_TOKEN"));
     await using var server = AssetServer.Create(folder.FullName, result.GetValue(port),
-        store is null ? null : app => BackendApi.Map(app, store, token, Path.Combine(backendFolder!.FullName, "uploads")));
+        store is null ? null : app => BackendApi.Map(app, store, token, Path.Combine(backendFolder!.FullName, "uploads"), folder.FullName));
     await server.StartAsync(cancellation);
 
     // The first line of standard output is the address, so that scripts can read it. The token goes to a file that only

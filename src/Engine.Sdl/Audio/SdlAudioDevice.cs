@@ -32,6 +32,11 @@ public sealed unsafe class SdlAudioDevice : IDisposable
         if (s_open is not null)
             throw new InvalidOperationException("The audio device is open already.");
 
+        // A machine with neither a sound card nor a sound server gets the silent driver at once: trying the others first
+        // makes the system's sound library write its complaints to standard error.
+        if (Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") is null && !HasSoundOutput())
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DRIVER, "dummy");
+
         var stream = TryOpenStream();
         if (stream is null)
         {
@@ -63,6 +68,16 @@ public sealed unsafe class SdlAudioDevice : IDisposable
         SDL3.SDL_DestroyAudioStream(_stream);
         SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         s_open = null;
+    }
+
+    private static bool HasSoundOutput()
+    {
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any())
+            return true;
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !OperatingSystem.IsLinux()
+            || (runtime is not null && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))));
     }
 
     private static SDL_AudioStream* TryOpenStream()

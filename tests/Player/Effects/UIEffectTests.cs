@@ -35,6 +35,24 @@ public sealed class UIEffectTests : PictureTest
     }
 
     [Fact]
+    public void A_rounded_mask_cuts_its_content_to_its_rounded_shape()
+    {
+        var mask = Place<Image>(CreateCanvas().Owner, new Rect(20, 20, 100, 60));
+        mask.Owner.Add<UIRoundRectangle>(round => (round.roundRectangleShader, round.roundTopRadius, round.roundBottomRadius, round.outSide)
+            = (Shader.Find("RoundRectangle"), new Vector2(25), new Vector2(25), 0));
+        mask.Owner.Add<Mask>(mask => mask.ShowMaskGraphic = false);
+        Place<Image>(mask.Owner, new Rect(-20, -20, 140, 100), image => image.Color = Color.FromBytes(255, 0, 0));
+
+        var frame = Draw();
+
+        AssertNear(s_black, frame.GetPixel(22, 22));
+        AssertNear(s_black, frame.GetPixel(117, 77));
+        AssertNear(s_red, frame.GetPixel(70, 21));
+        AssertNear(s_red, frame.GetPixel(70, 50));
+        AssertNear(s_black, frame.GetPixel(10, 50));
+    }
+
+    [Fact]
     public void A_rounded_edge_fades_over_one_pixel_also_on_a_canvas_that_scales()
     {
         var canvas = CreateCanvas();

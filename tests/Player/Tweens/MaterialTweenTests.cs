@@ -47,6 +47,22 @@ public sealed class MaterialTweenTests : EngineTest
     }
 
     [Fact]
+    public void A_graphic_without_a_material_of_its_own_gets_a_copy_before_any_write()
+    {
+        var canvas = new SceneObject("Canvas").Add<Canvas>();
+        var plain = new SceneObject("Plain", canvas.Owner).Add<Image>();
+        var config = plain.Owner.Add<MatConfig>(config => (config.uiuiGraphic, config.matPropertyName) = (plain, "_Color"));
+        new ColorValue { value = new Color(1, 0, 0) }.SetMat(new SceneObject("Red").Add<MatValue>(value => value.setter = new ColorValue { value = new Color(1, 0, 0) }), config);
+
+        Assert.Equal(new Color(1, 0, 0), plain.Material.Color);
+        Assert.Equal(Color.White, Nimbo.Engine.Graphic.DefaultMaterial.Color);
+        var copy = plain.Material;
+        plain.Owner.DestroyNow();
+        Frames();
+        Assert.False(copy.IsAlive);
+    }
+
+    [Fact]
     public void Reversing_a_material_tween_swaps_its_holders_and_names_them()
     {
         var (config, start, end) = Holders(new FloatValue { value = 0 }, new FloatValue { value = 1 }, "_Value");

@@ -89,12 +89,14 @@ public sealed partial class TcpServerSingleton
                 DisconnectClient();
             }
 
+            // Marked before the peer is published: a resend pass that reaches the new peer first must not be undone, or
+            // the message would go out to it twice in a row.
+            foreach (var pending in _unackedMessages.Values)
+                pending.LastSendTime = DateTimeOffset.MinValue;
             (_activeClient, _activeStream) = (client, stream = client.GetStream());
         }
 
         AddLog($"[系统] 客户端已连接: {client.Client.RemoteEndPoint}");
-        foreach (var pending in _unackedMessages.Values)
-            pending.LastSendTime = DateTimeOffset.MinValue;
         _ = ReceiveLoopAsync(client, stream);
     }
 

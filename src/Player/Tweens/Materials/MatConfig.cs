@@ -14,6 +14,8 @@ public sealed class MatConfig : Component
     [NonSerialized] internal int propertyId;
     [NonSerialized] internal Material? _tempMat;
 
+    private Material? _ownCopy;
+
     /// <summary>The id of <see cref="matPropertyName"/>, looked up at the first read.</summary>
     public int PropertyId
     {
@@ -27,7 +29,8 @@ public sealed class MatConfig : Component
 
     /// <summary>
     /// The material written to: the sprite renderer's own instance, else the mesh renderer's, else the graphic's material;
-    /// found once and kept, and searched again while none is found.
+    /// found once and kept, and searched again while none is found. A graphic that draws with the shared default material
+    /// is given a copy of its own first, so that the writes do not reach every other graphic.
     /// </summary>
     public Material? Mat
     {
@@ -38,9 +41,20 @@ public sealed class MatConfig : Component
 
             _tempMat = spriteRenderer.IsAlive ? spriteRenderer.Material
                 : meshRenderer.IsAlive ? meshRenderer.Material
-                : uiuiGraphic.IsAlive ? uiuiGraphic.Material
+                : uiuiGraphic.IsAlive ? OwnMaterialOf(uiuiGraphic)
                 : null;
             return _tempMat;
         }
+    }
+
+    protected override void OnDestroyed() => _ownCopy?.Destroy();
+
+    private Material OwnMaterialOf(Graphic graphic)
+    {
+        if (graphic.Material != Graphic.DefaultMaterial)
+            return graphic.Material;
+
+        _ownCopy?.Destroy();
+        return graphic.Material = _ownCopy = new Material(Graphic.DefaultMaterial) { Name = $"{graphic.Owner.Name} (own)" };
     }
 }

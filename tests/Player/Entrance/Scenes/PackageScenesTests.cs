@@ -84,6 +84,25 @@ public sealed class PackageScenesTests : EngineTest
         Assert.DoesNotContain(Logged.Lines, line => line.Contains("expired", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("Empty")]
+    [InlineData("Jump")]
+    public void A_token_error_after_the_entrance_has_given_way_still_tells_the_host(string scene)
+    {
+        Scenes.Load(0);
+        Frames();
+        Scenes.Load(scene);
+        Frames(2);
+        TokenCache.SetToken("expired");
+
+        TokenTimeoutEvent.InvokeTimeOut(11012);
+        Frames();
+
+        var told = JArray.Parse(Assert.Single(Host.ArgumentsOf("NIMBO_CALL_app"))!);
+        Assert.Equal(("TokenTimeOut", "[\"11012\",\"expired\"]"), ((string?)told[0], (string?)told[1]));
+        Assert.Single(SceneObject.FindComponents<SendTokenTimeoutToApp>());
+    }
+
     [Fact]
     public void The_entrance_keeps_the_day_log_and_the_hidden_log_viewer_for_the_whole_run()
     {

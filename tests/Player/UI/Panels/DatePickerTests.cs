@@ -47,6 +47,7 @@ public sealed class DatePickerTests : PickerTest
 
         UIDateSelect.ShowDateTimeSelect(new DateTime(2024, 5, 1, 8, 30, 15), new DateTime(2024, 5, 3, 18, 0, 0), moment => picked = moment);
         Frames(3);
+        Screenshot("picker-datetime-date");
         Assert.Equal("下一步", caption.Text);
         Assert.Equal((1, 3), Range("Day"));
 
@@ -56,6 +57,7 @@ public sealed class DatePickerTests : PickerTest
         Assert.Equal((30, 59), Range("Month"));
         Assert.Equal((15, 59), Range("Day"));
         Assert.Equal("08时", Shown("Year"));
+        Screenshot("picker-datetime-time");
 
         Turn("Year", 1);
         Assert.Equal((0, 59), Range("Month"));

@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using Zeru.UI.MVC;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
 
 namespace Nimbo.Player.UI.Tests.Panels;
@@ -39,6 +40,31 @@ public sealed class DialogTests : PanelTest
 
         // Queued messages never reach the clipboard: only the one shown at once does.
         Assert.Equal("第一条", Clipboard.Text);
+    }
+
+    [Fact]
+    public void A_message_shown_from_an_answer_waits_behind_the_queued_one_and_finishes_in_turn()
+    {
+        var dialog = Place("Dialog");
+        var text = dialog.FindChild("View/Card/Text")!.Get<Label>()!;
+        UIWaiter? followUp = null;
+
+        UIDialog.ShowDialog("first", () => followUp = UIDialog.ShowDialog("follow-up"));
+        var queued = UIDialog.ShowDialog("queued");
+        Frames();
+
+        ClickOn(dialog.FindChild("View/Card/Ok")!);
+        Assert.Equal("queued", text.Text);
+        Assert.True(followUp!.IsWaiting);
+
+        ClickOn(dialog.FindChild("View/Card/Ok")!);
+        Assert.False(queued.IsWaiting);
+        Assert.Equal("follow-up", text.Text);
+        Assert.True(dialog.FindChild("View")!.IsActive);
+
+        ClickOn(dialog.FindChild("View/Card/Ok")!);
+        Assert.False(followUp.IsWaiting);
+        Assert.False(dialog.FindChild("View")!.IsActive);
     }
 
     [Fact]

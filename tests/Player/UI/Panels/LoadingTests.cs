@@ -48,6 +48,7 @@ public sealed class LoadingTests : PanelTest
     [Theory]
     [InlineData(720, 1280, "portrait")]
     [InlineData(1280, 720, "landscape")]
+    [InlineData(360, 640, "small")]
     public void The_bar_is_drawn_part_filled(int width, int height, string orientation)
     {
         Resize(width, height);

@@ -46,6 +46,7 @@ public sealed class SelectCategoryTests : PanelTest
     [Theory]
     [InlineData(720, 1280, "portrait")]
     [InlineData(1280, 720, "landscape")]
+    [InlineData(360, 640, "small")]
     public void The_panel_shows_the_default_icon_until_the_tool_icon_arrives(int width, int height, string orientation)
     {
         Resize(width, height);

@@ -68,6 +68,7 @@ public sealed class ShareTests : PanelTest
     [Theory]
     [InlineData(720, 1280, "portrait")]
     [InlineData(1280, 720, "landscape")]
+    [InlineData(360, 640, "small")]
     public void The_panel_is_drawn(int width, int height, string orientation)
     {
         Resize(width, height);

@@ -68,9 +68,14 @@ public sealed class UIDialog : Component
     private void OnOk()
     {
         view?.SetActive(false);
-        UIWaiter.SetCompleteOnce(ref _waiter);
+        var answered = _waiter;
+        _waiter = null;
+
+        // The next message comes up before anyone hears of this one, so that a message shown from the answer's
+        // callback queues behind it rather than taking its place and leaving its waiter unfinished.
         if (_queue.TryDequeue(out var next))
             Present(next.Msg, next.OnOk);
+        answered?.SetComplete();
     }
 
     protected override void OnCreated()

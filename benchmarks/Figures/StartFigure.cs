@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Nimbo.Benchmarks;
+
+/// <summary>
+/// The built player from its process start to Hello's scene-ready, with Hello in the cache, in a window under Xvfb, against
+/// a bare SDL and Skia program's first frame; then the CPU that Hello takes while it stands still in its window.
+/// </summary>
+internal static class StartFigure
+{
+    private const int Runs = 5;
+    private const double Limit = 2;
+    private const double CpuLimit = 3;
+    private const int IdleSeconds = 10;
+
+    public static IReadOnlyList<Figure> Run(BenchContext context)
+    {
+        // Windows open on the display that the runner started, which DISPLAY names.
+        var bare = Timing.MedianOf([.. Enumerable.Range(0, Runs + 1).Select(static _ => FirstFrame.TimeBare()).Skip(1)]);
+
+        using var server = AssetServer.Start(context.Serve, context.Assets);
+        var data = context.Folder("start-data");
+
+        // The first start fills the cache, and is not counted; the others find Hello there.
+        var ready = Timing.MedianOf([.. Enumerable.Range(0, Runs + 1).Select(_ => Play(context, server, data, static _ => { })).Skip(1)]);
+        var cpu = 0.0;
+        Play(context, server, data, player =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(2));
+            var before = ProcessFigures.CpuSeconds(player.Id);
+            Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
+            cpu = (ProcessFigures.CpuSeconds(player.Id) - before) / IdleSeconds * 100;
+        });
+
+        var ratio = ready / bare;
+        return
+        [
+            new Figure("process start to scene-ready, Hello from the cache, in a window", Units.Seconds(ready),
+                $"bare SDL and Skia program's first frame: {Units.Seconds(bare)}", "2 ×", ratio <= Limit,
+                $"{Units.Ratio(ratio)}; under Xvfb with GL (Mesa), driven over --stdio; median of {Runs}"),
+            new Figure("a still game in its window: CPU use", $"{Units.Percent(cpu)} of one core", "one core", "3 %", cpu <= CpuLimit,
+                $"Hello after it is up, user and system time over {IdleSeconds} s"),
+        ];
+    }
+
+    /// <summary>Starts the player, plays Hello until it is ready, gives <paramref name="whileUp"/> the running player, and ends it; gives the seconds to ready.</summary>
+    private static double Play(BenchContext context, AssetServer server, string data, Action<PlayerRun> whileUp)
+    {
+        var watch = new Stopwatch();
+        using var player = PlayerRun.Start(context.Player, data, watch);
+        player.WaitFor("NIMBO_CALL_start");
+        player.Send("GameStart", "SetAssetsAddress", server.Address);
+        player.Send("GameStart", "SetRouting", "?gameName=Hello&toolName=Hello");
+        player.Send("GameStart", "CallStart", "");
+        player.WaitFor("NIMBO_CALL_onSceneReady");
+        var ready = watch.Elapsed.TotalSeconds;
+        whileUp(player);
+        player.End();
+        return ready;
+    }
+}
