@@ -33,7 +33,7 @@ public sealed class RigUpdateController : Component
                 parameter.Value = parameter.SavedValue;
         }
 
-        if (_participantsOf != Owner.Components.Count)
+        if (_participantsOf != Owner.Components.Count || _participants.Exists(static participant => participant is Component { IsAlive: false }))
             Gather();
 
         foreach (var participant in _participants)
