@@ -85,9 +85,17 @@ public sealed unsafe class SdlAudioDevice : IDisposable
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return null;
 
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = AudioMixer.Channels, freq = AudioMixer.SampleRate };
-        return SDL3.SDL_OpenAudioDeviceStream(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Pull, IntPtr.Zero);
+        // The mixer's own format: the device converts to whatever the output needs.
+        var mixerFormat = MixerFormat();
+        return SDL3.SDL_OpenAudioDeviceStream(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &mixerFormat, &Pull, IntPtr.Zero);
     }
+
+    private static SDL_AudioSpec MixerFormat() => new()
+    {
+        format = SDL_AudioFormat.SDL_AUDIO_F32LE,
+        channels = AudioMixer.Channels,
+        freq = AudioMixer.SampleRate,
+    };
 
     /// <summary>On SDL's audio thread: mixes as many bytes as the device asks for, in chunks of a buffer made once.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -114,6 +114,16 @@ public sealed class RolePlaySceneTests : EngineTest
         Assert.Equal("Idle", Pip.Animator!.CurrentStateName());
     }
 
+    [Fact]
+    public void An_added_parameter_value_is_laid_over_the_pose_once_a_frame()
+    {
+        Messages.Send("GameController", "SetParameter", """{"paramName":"BodyAngle","paramValue":12,"paramHoldOn":true,"blendMode":1,"blendWeight":1}""");
+        Advance(1);
+
+        // The idle sway moves the body by 2.5 degrees either way; the command tilts it by 12 on top.
+        Assert.InRange(Pip.FindParameter("BodyAngle")!.Value, 9.5f, 14.5f);
+    }
+
     protected override void Cleanup() => _surface.Dispose();
 
     private Texture2D Shoot(string name, bool settle = true)
