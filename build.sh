@@ -52,6 +52,7 @@ quietly() {
 quietly dotnet publish tools/Pack "${quiet[@]}" -o dist/tools
 [ -f .keys/bundle-key.pem ] || say "Making a development signing key in .keys/ ..."
 quietly dist/tools/nimbo-pack key --keys .keys --package package
+quietly dist/tools/nimbo-pack check package
 
 say "Building ..."
 quietly dotnet build Nimbo.slnx "${quiet[@]}"

@@ -32,6 +32,7 @@ internal static class Player
         }
 
         Application.Initialize(setup);
+        using var audio = SdlAudioDevice.Open();
         Application.Launch();
         if (options.Size is var (columns, rows))
             Screen.SetResolution(columns, rows, fullScreen: false);

@@ -22,6 +22,7 @@ public static class DesktopWindow
 
         Application.Initialize(setup with { Clipboard = new SdlClipboard() });
         window.Attach();
+        using var audio = SdlAudioDevice.Open();
         Application.Launch();
         launched?.Invoke();
         Application.Run();

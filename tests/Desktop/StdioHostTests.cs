@@ -25,8 +25,9 @@ public sealed class StdioHostTests : IDisposable
             lines.Add(line);
 
         Assert.Equal(0, player.WaitForExit());
-        Assert.Equal(2, lines.Count);
-        Assert.All(lines, line => Assert.Equal(
+        Assert.Equal(3, lines.Count);
+        Assert.Contains("NIMBO_CALL_start", lines[0], StringComparison.Ordinal);
+        Assert.All(lines[1..], line => Assert.Equal(
             """{"class":"com.nimbo3d.player.toy.AndroidIosPlatform","method":"NIMBO_CALL_quit","arg":""}""", line));
 
         var errors = player.Errors;
@@ -41,6 +42,7 @@ public sealed class StdioHostTests : IDisposable
         using var player = Start("--verbose");
         player.Send("""{"objName":"OriginCross","mName":"SetToLandscape"}""");
         player.Send("""{"objName":"OriginCross","mName":"RequestQuit"}""");
+        Assert.Contains("NIMBO_CALL_start", player.ReadLine(), StringComparison.Ordinal);
 
         var call = JObject.Parse(player.ReadLine()!);
         Assert.Equal(["class", "method", "arg"], call.Properties().Select(property => property.Name));

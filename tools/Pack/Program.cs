@@ -45,7 +45,20 @@ create.SetAction(parsed =>
     return 0;
 });
 
-return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create }.Parse(args).Invoke();
+var checkedPackage = new Argument<DirectoryInfo>("package") { Description = "The app package's folder." };
+var check = new Command("check", "Reads the app package's scenes, templates and settings as the player will.") { checkedPackage };
+check.SetAction(parsed =>
+{
+    var folder = parsed.GetRequiredValue(checkedPackage).FullName;
+    var faults = PackageCheck.Run(folder);
+    if (faults.Count > 0)
+        return Fail(string.Join('\n', faults));
+
+    Console.WriteLine($"The package in {folder} reads as the player reads it.");
+    return 0;
+});
+
+return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create, check }.Parse(args).Invoke();
 
 static int Fail(string message)
 {

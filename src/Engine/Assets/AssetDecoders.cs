@@ -18,6 +18,7 @@ internal static class AssetDecoders
         Register<SceneAsset>(SceneAsset.Extension, static file => new SceneAsset(file));
         RenderingAssets.Register();
         FontAsset.RegisterDecoders();
+        AudioDecoders.Register();
     }
 
     /// <summary>

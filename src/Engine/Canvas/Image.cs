@@ -43,6 +43,8 @@ public sealed class Image : Graphic
         }
     }
 
+    /// <summary>Written "imageType" in scene files, where "type" names the component.</summary>
+    [FormerName("imageType")]
     public ImageType Type { get; set => Change(ref field, value); }
 
     /// <summary>Whether a sliced image draws its centre.</summary>

@@ -62,3 +62,25 @@ public class SceneEvent<T1, T2> : SceneEventBase
         _added?.Invoke(first, second);
     }
 }
+
+/// <summary>A scene event with three arguments.</summary>
+public class SceneEvent<T1, T2, T3> : SceneEventBase
+{
+    private Action<T1, T2, T3>? _added;
+
+    internal override Type[] ArgumentTypes => [typeof(T1), typeof(T2), typeof(T3)];
+
+    public void Add(Action<T1, T2, T3> listener) => _added += listener;
+
+    public void Remove(Action<T1, T2, T3> listener) => _added -= listener;
+
+    /// <inheritdoc cref="SceneEvent.Clear"/>
+    public void Clear() => _added = null;
+
+    public void Raise(T1 first, T2 second, T3 third)
+    {
+        if (WiredCount > 0)
+            RaiseWired(first, second, third);
+        _added?.Invoke(first, second, third);
+    }
+}

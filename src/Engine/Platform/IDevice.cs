@@ -5,6 +5,9 @@ public enum PlatformKind
 {
     Desktop,
     Mobile,
+
+    /// <summary>A page in a web browser, where sound cannot be made on a thread of its own.</summary>
+    Browser,
 }
 
 /// <summary>The machine's memory and this process's share of it, in bytes.</summary>

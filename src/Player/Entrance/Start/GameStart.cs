@@ -2,6 +2,7 @@ using System.Collections;
 using Nimbo.Engine;
 using Plugins.OriginCross;
 using ZizuVuda.Net.Process;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
@@ -90,6 +91,13 @@ public sealed partial class GameStart : Component
     public void SetInSceneData(string data) => EntranceParams.InSceneData = data;
 
     public void SetSceneRequireAbKey(string key) => EntranceParams.RequireSceneAbKey = key;
+
+    /// <summary>Gives the bundle service the asset server's root and the routed game's folder; the entrance wires it to the start.</summary>
+    public void SetAssetBundleDownloadUrl()
+    {
+        AssetBundleDownloader.Instance.RemoteUrl = AndroidIosPlatform.AssetsRemoteUrl;
+        AssetBundlePaths.PointAtRoutedGame();
+    }
 
     /// <summary>Starts the routed game without the version check.</summary>
     public void OnStartProcess() => onCallStart.Raise();

@@ -4,46 +4,21 @@ namespace Zeru.UI.MVC;
 public class UIHideHandler(int token) : UIHideHandler<PageHideWaitModel>(token);
 
 /// <summary>Hides a page with a model of its own class; see <see cref="UIHideHandler"/>.</summary>
-public class UIHideHandler<TModel>(int token) where TModel : PageHideWaitModel, new()
+public class UIHideHandler<TModel>(int token) : PageWaitHandler<TModel, UIWaiter>(token, new UIWaiter()) where TModel : PageHideWaitModel, new()
 {
-    private readonly UIWaiter _pageWaiter = new();
+    private protected override void ResetWaiter() => PageWaiter.Reset();
 
-    public int Token { get; } = token;
-
-    /// <inheritdoc cref="UIShowHandler{TModel}.Model"/>
-    public TModel? Model { get; set; }
-
-    /// <inheritdoc cref="UIShowHandler{TModel}.Execute"/>
-    public UIWaiter Execute()
-    {
-        _pageWaiter.Reset();
-        Model ??= new TModel();
-        (Model.Token, Model.OnHideEnd) = (Token, _pageWaiter);
-        UIManager.UpdateView(Model);
-        return _pageWaiter;
-    }
+    private protected override void Fill(TModel model) => model.OnHideEnd = PageWaiter;
 }
 
 /// <summary>Hides a page and gives a waiter that the page completes with a result; see <see cref="UIHideHandler"/>.</summary>
-public class UIHideHandler<TModel, TModelResult>(int token) where TModel : PageHideWaitModel<TModelResult>, new()
+public class UIHideHandler<TModel, TModelResult>(int token) : PageWaitHandler<TModel, UIWaiter<TModelResult>>(token, new UIWaiter<TModelResult>())
+    where TModel : PageHideWaitModel<TModelResult>, new()
 {
-    private readonly UIWaiter<TModelResult> _pageWaiter = new();
+    /// <summary>The result the page completed the waiter with.</summary>
+    public TModelResult Result => PageWaiter.Value;
 
-    public int Token { get; } = token;
+    private protected override void ResetWaiter() => PageWaiter.Reset();
 
-    /// <inheritdoc cref="UIShowHandler{TModel}.Model"/>
-    public TModel? Model { get; set; }
-
-    /// <inheritdoc cref="UIShowHandler{TModel, TModelResult}.Result"/>
-    public TModelResult Result => _pageWaiter.Value;
-
-    /// <inheritdoc cref="UIShowHandler{TModel}.Execute"/>
-    public UIWaiter<TModelResult> Execute()
-    {
-        _pageWaiter.Reset();
-        Model ??= new TModel();
-        (Model.Token, Model.OnHideEnd) = (Token, _pageWaiter);
-        UIManager.UpdateView(Model);
-        return _pageWaiter;
-    }
+    private protected override void Fill(TModel model) => model.OnHideEnd = PageWaiter;
 }

@@ -4,46 +4,21 @@ namespace Zeru.UI.MVC;
 public class UIShowHandler(int token) : UIShowHandler<PageShowWaitModel>(token);
 
 /// <summary>Shows a page with a model of its own class; see <see cref="UIShowHandler"/>.</summary>
-public class UIShowHandler<TModel>(int token) where TModel : PageShowWaitModel, new()
+public class UIShowHandler<TModel>(int token) : PageWaitHandler<TModel, UIWaiter>(token, new UIWaiter()) where TModel : PageShowWaitModel, new()
 {
-    private readonly UIWaiter _pageWaiter = new();
+    private protected override void ResetWaiter() => PageWaiter.Reset();
 
-    public int Token { get; } = token;
-
-    /// <summary>The model sent to the page; made on the first <see cref="Execute"/> unless set, and reused.</summary>
-    public TModel? Model { get; set; }
-
-    /// <summary>Starts a new wait on the same waiter and sends the model; the page completes the waiter.</summary>
-    public UIWaiter Execute()
-    {
-        _pageWaiter.Reset();
-        Model ??= new TModel();
-        (Model.Token, Model.ActivateNow, Model.OnShowEnd) = (Token, true, _pageWaiter);
-        UIManager.UpdateView(Model);
-        return _pageWaiter;
-    }
+    private protected override void Fill(TModel model) => (model.ActivateNow, model.OnShowEnd) = (true, PageWaiter);
 }
 
 /// <summary>Shows a page and gives a waiter that the page completes with a result; see <see cref="UIShowHandler"/>.</summary>
-public class UIShowHandler<TModel, TModelResult>(int token) where TModel : PageShowWaitModel<TModelResult>, new()
+public class UIShowHandler<TModel, TModelResult>(int token) : PageWaitHandler<TModel, UIWaiter<TModelResult>>(token, new UIWaiter<TModelResult>())
+    where TModel : PageShowWaitModel<TModelResult>, new()
 {
-    private readonly UIWaiter<TModelResult> _pageWaiter = new();
-
-    public int Token { get; } = token;
-
-    /// <inheritdoc cref="UIShowHandler{TModel}.Model"/>
-    public TModel? Model { get; set; }
-
     /// <summary>The result the page completed the waiter with.</summary>
-    public TModelResult Result => _pageWaiter.Value;
+    public TModelResult Result => PageWaiter.Value;
 
-    /// <inheritdoc cref="UIShowHandler{TModel}.Execute"/>
-    public UIWaiter<TModelResult> Execute()
-    {
-        _pageWaiter.Reset();
-        Model ??= new TModel();
-        (Model.Token, Model.ActivateNow, Model.OnShowEnd) = (Token, true, _pageWaiter);
-        UIManager.UpdateView(Model);
-        return _pageWaiter;
-    }
+    private protected override void ResetWaiter() => PageWaiter.Reset();
+
+    private protected override void Fill(TModel model) => (model.ActivateNow, model.OnShowEnd) = (true, PageWaiter);
 }

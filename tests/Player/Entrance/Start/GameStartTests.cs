@@ -119,4 +119,37 @@ public sealed class GameStartTests : EngineTest
 
         Assert.Equal(("Quiz", "问答", GameTagEnum.PICTURE_BOOK, "1.5", "", "level=2", "quiz.req"), Launch);
     }
+
+    [Theory]
+    [InlineData("0.9.9", true)]
+    [InlineData("1.0.0", true)]
+    [InlineData("", true)]
+    [InlineData("2.0", false)]
+    [InlineData("1.0.1", false)]
+    public void The_start_raises_the_loading_only_when_this_build_is_new_enough(string minimum, bool starts)
+    {
+        var started = 0;
+        _start.OnCallStart.Add(() => started++);
+        Messages.Send("GameStart", "SetRouting", $"?gameName=Quiz&toolName=问答&minVer={minimum}");
+
+        Messages.Send("GameStart", "CallStart");
+
+        Assert.Equal(starts ? 1 : 0, started);
+        Assert.Equal(starts ? [] : [""], Host.ArgumentsOf("NIMBO_CALL_quit"));
+        Assert.Contains($"MinVersion {minimum}\nNimboToolVersion 1.0.0", Logged.Lines);
+        if (!starts)
+            Assert.Contains($"「问答」最低运行环境为{minimum}", Logged.Warnings);
+    }
+
+    [Fact]
+    public void A_start_process_skips_the_version_check()
+    {
+        var started = 0;
+        _start.OnCallStart.Add(() => started++);
+        EntranceParams.AppMinVersion = "99";
+
+        Messages.Send("GameStart", "OnStartProcess");
+
+        Assert.Equal(1, started);
+    }
 }

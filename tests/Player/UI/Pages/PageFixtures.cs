@@ -73,11 +73,11 @@ public abstract class PageTest() : EngineTest(ownPackage: true)
     protected static TestPage Page(int token) => (TestPage)UIManager.GetController(token)!;
 
     /// <summary>Writes the template of a page with a view below it.</summary>
-    protected static void WritePage(string name, int token, int layer = 0, int order = 0, string type = nameof(TestPage))
+    protected static void WritePage(string name, int token, int layer = 0, int order = 0, string type = nameof(TestPage), bool active = true)
     {
         var folder = Directory.CreateDirectory(Path.Combine(Application.PackageFolder, "resources")).FullName;
         File.WriteAllText(Path.Combine(folder, name + ".template"), $$"""
-            { "name": "{{name}}", "rect": "stretch",
+            { "name": "{{name}}", "rect": "stretch", "active": {{(active ? "true" : "false")}},
               "components": [ { "type": "{{type}}", "token": {{token}}, "view": "@View", "uiLayer": {{layer}}, "uiOrder": {{order}} } ],
               "children": [ { "name": "View", "rect": "stretch", "components": [ { "type": "TestView" } ] } ] }
             """);

@@ -43,6 +43,18 @@ public sealed class PageLayerTests : PageTest
     }
 
     [Fact]
+    public void A_page_whose_template_is_switched_off_is_switched_on_so_that_it_registers_and_shows()
+    {
+        WritePage("Dormant", token: 2, active: false);
+        StartManager("Dormant");
+
+        UIManager.ShowView(2);
+
+        Assert.True(UIManager.ViewState(2));
+        Assert.Equal(["awake True", "shown"], Page(2).Calls);
+    }
+
+    [Fact]
     public void A_layer_out_of_range_is_reported_and_the_nearest_serves()
     {
         WritePage("Far", token: 1, layer: 12);

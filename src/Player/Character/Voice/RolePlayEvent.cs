@@ -1,0 +1,31 @@
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace ZizuVuda.Scripts;
+
+/// <summary>Tells the player's listeners and then the host that a role-play voice started, ended or was broken off.</summary>
+public static class RolePlayEvent
+{
+    public static readonly string OnRolePlayStartKey = "OnRolePlayStart";
+    public static readonly string OnRolePlayEndKey = "OnRolePlayEnd";
+    public static readonly string OnRolePlayBreakKey = "OnRolePlayBreak";
+
+    private const string HostPackage = "com.nimbo3d.player.kinovo.audio.";
+
+    public static void OnRolePlayStart() => Report(OnRolePlayStartKey, HostPackage + "AudioPlayStartEvent", "NIMBO_CALL_onStart");
+
+    public static void OnRolePlayEnd() => Report(OnRolePlayEndKey, HostPackage + "AudioPlayCompleteEvent", "NIMBO_CALL_onComplete");
+
+    public static void OnRolePlayBreak() => Report(OnRolePlayBreakKey, HostPackage + "AudioPlayBreakEvent", "NIMBO_CALL_onBreak");
+
+    /// <summary>Calls a static method of one of the host's classes; a class that the host lacks is logged as an error.</summary>
+    public static void CallStaticMethod(string className, string methodName) => AppMain.CallStaticMethod(className, methodName);
+
+    private static void Report(string key, string hostClass, string hostMethod)
+    {
+        Log.Info("NimboLog: " + key);
+        UnionMsgEvent.IssueMsg(key);
+        Log.Info("NimboLog: " + key + " Android");
+        CallStaticMethod(hostClass, hostMethod);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Collections;
+using Nimbo.Engine;
+using Plugins.OriginCross;
+using ZizuVuda.TweenGo;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+/// <summary>
+/// Brings a hosted game up: runs the loader steps on its own object stage by stage, in ascending order, reports weighted
+/// progress every frame and hands the loaded scene over, or, when it only preloads, reports that the scene's assets are ready.
+/// </summary>
+public partial class AssetsLoaderGroup : Component
+{
+    public const string LogTag = "ALG-AssetsLoaderGroup";
+
+    /// <summary>Load <see cref="targetSceneName"/> instead of the launch state's scene.</summary>
+    [Setting]
+    private bool customSceneName;
+
+    [Setting]
+    private string? targetSceneName;
+
+    /// <summary>Choose the scene's required packs by <see cref="targetRequireSceneAbKey"/> instead of the launch state's key.</summary>
+    [Setting]
+    private bool customRequireSceneAbKey;
+
+    [Setting]
+    private string? targetRequireSceneAbKey;
+
+    /// <summary>Load the game's files of <see cref="targetAssetVersion"/> instead of the launch state's tools version.</summary>
+    [Setting]
+    private bool customAssetVersion;
+
+    [Setting]
+    private string? targetAssetVersion;
+
+    /// <summary>Use <see cref="targetHotfixConfig"/>, a JSON object of scene name to hot-update entry, when the run's start configuration gives none.</summary>
+    [Setting]
+    private bool customHotfixConfig;
+
+    [Setting]
+    private string? targetHotfixConfig;
+
+    /// <summary>Use <see cref="targetStreamingGame"/>, a JSON array of built-in games, when the run's start configuration gives none.</summary>
+    [Setting]
+    private bool customStreamingGame;
+
+    [Setting]
+    private string? targetStreamingGame;
+
+    /// <summary>When the group starts by itself.</summary>
+    [Setting]
+    private TweenStart autoLoadTime;
+
+    /// <summary>Whether to load the scene; when clear, the group preloads: it stops when the scene's assets are ready.</summary>
+    [Setting]
+    private bool autoLoadScene;
+
+    /// <summary>Whether a preloading group destroys itself once the scene's assets are ready.</summary>
+    [Setting]
+    private bool preloadedAutoDestroy;
+
+    [Setting]
+    private SceneEvent<float> onProgress = new();
+
+    [Setting]
+    private SceneEvent onComplete = new();
+
+    [Setting]
+    private SceneEvent onSceneReady = new();
+
+    [Setting]
+    private SceneEvent onSceneAssetReady = new();
+
+    [Setting]
+    private SceneEvent onSceneLoaded = new();
+
+    private List<LoaderElementBase> _elements = [];
+    private bool _isRegistered;
+
+    /// <summary>The hot-update ledger of the run.</summary>
+    public SceneHotfixRecorder? Recorder { get; set; }
+
+    public LoaderGroupCache Cache { get; set; } = new();
+
+    public bool IsLoading { get; private set; }
+
+    public bool IsDone { get; private set; }
+
+    public bool AutoLoad => autoLoadTime != TweenStart.None;
+
+    public bool AutoLoadScene => autoLoadScene;
+
+    public SceneEvent<float> OnProgress => onProgress;
+
+    public SceneEvent OnComplete => onComplete;
+
+    public SceneEvent OnSceneReady => onSceneReady;
+
+    public SceneEvent OnSceneAssetReady => onSceneAssetReady;
+
+    public SceneEvent OnSceneLoaded => onSceneLoaded;
+
+    public string? TargetSceneName => customSceneName ? targetSceneName : EntranceParams.SceneName;
+
+    public string? AssetsVersion => customAssetVersion ? targetAssetVersion : EntranceParams.ToolVersion;
+
+    public string? RequireSceneAbKey => customRequireSceneAbKey ? targetRequireSceneAbKey : EntranceParams.RequireSceneAbKey;
+
+    public static void Log(string message, string tag = LogTag) => GameLog.Log(message, tag);
+
+    public static void LogWarning(string message, string tag = LogTag) => GameLog.LogWarning(message, tag);
+
+    public static void LogError(string message, string tag = LogTag) => GameLog.LogError(message, tag);
+
+    /// <summary>Starts a run unless one is under way.</summary>
+    public void StartLoad()
+    {
+        if (IsLoading)
+            return;
+
+        _elements = [.. Owner.GetAll<LoaderElementBase>().OrderBy(static element => element.Order)];
+        StartRoutine(Run());
+    }
+
+    /// <summary>Starts a run for another scene, unless one is under way.</summary>
+    public void StartLoad(string sceneName)
+    {
+        if (IsLoading)
+            return;
+
+        customSceneName = true;
+        targetSceneName = sceneName;
+        StartLoad();
+    }
+
+    /// <summary>The first step of the run's sorted steps that is a <typeparamref name="T"/>.</summary>
+    public T? GetElement<T>() where T : LoaderElementBase => _elements.OfType<T>().FirstOrDefault();
+
+    protected override void OnCreated()
+    {
+        if (autoLoadTime == TweenStart.OnAwake)
+            StartLoad();
+    }
+
+    protected override void OnEnabled()
+    {
+        if (autoLoadTime == TweenStart.OnEnable && !IsLoading && !IsDone)
+            StartLoad();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (autoLoadTime == TweenStart.OnStart)
+            StartLoad();
+    }
+
+    protected override void OnDestroyed() => ReleaseSceneLoading();
+
+    private IEnumerator Run()
+    {
+        IsLoading = true;
+        IsDone = false;
+        EnterSceneLoading(TargetSceneName ?? "");
+        _isRegistered = true;
+        var ended = false;
+        try
+        {
+            yield return Pipeline();
+            ended = true;
+        }
+        finally
+        {
+            ReleaseSceneLoading();
+            IsLoading = false;
+        }
+
+        if (ended)
+            onComplete.Raise();
+    }
+
+    private IEnumerator Pipeline()
+    {
+        Cache.Clear();
+        Recorder ??= Owner.GetOrAdd<SceneHotfixRecorder>();
+        UnionStringMsgEvent.IssueMsg("RecordPreloadScene", TargetSceneName ?? "");
+        Log("========== " + TargetSceneName + " 核心加载流水线开始 ==========");
+
+        var steps = _elements.Where(static element => element.IsAlive && element.Active).ToList();
+        var totalWeight = steps.Sum(static element => element.ProgressWeight);
+        if (totalWeight <= 0)
+            totalWeight = 1;
+
+        foreach (var stage in steps.GroupBy(static element => element.Order).OrderBy(static stage => stage.Key))
+        {
+            var members = stage.ToList();
+            Log($"[->] 开始并行组 Order: {stage.Key}, 包含 {members.Count} 个加载器");
+            foreach (var element in members)
+                element.StartLoader(this);
+
+            while (true)
+            {
+                onProgress.Raise(steps.Sum(static element => element.Progress * element.ProgressWeight) / totalWeight);
+                if (members.All(static element => element.IsDone))
+                    break;
+                yield return null;
+            }
+        }
+
+        onProgress.Raise(1);
+        Recorder.SaveToDisk(true);
+        IsDone = true;
+        Log("========== " + TargetSceneName + " 加载流水线全部完成 ==========");
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+using Nimbo.Engine;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+/// <summary>
+/// One step of a loader group: a component on the group's object whose routine does its share of bringing a game up and
+/// reports its progress. Steps never give up: after a failure they wait <see cref="retryDelay"/> and try again.
+/// </summary>
+public abstract class LoaderElementBase : Component
+{
+    /// <summary>An inactive step is neither run nor counted.</summary>
+    [Setting]
+    protected bool active = true;
+
+    /// <summary>The stage of the step: the steps of one order run side by side, stages in ascending order.</summary>
+    [Setting]
+    protected int order;
+
+    /// <summary>A free label for the logs.</summary>
+    [Setting]
+    protected string? loaderName;
+
+    /// <summary>The step's share of the group's overall progress; a larger weight takes more of the bar.</summary>
+    [Setting]
+    protected float progressWeight = 1;
+
+    /// <summary>Seconds of game time that a failed step waits before it starts again.</summary>
+    [Setting]
+    protected float retryDelay = 1;
+
+    private string? _loaderName;
+
+    public bool Active => active;
+
+    public int Order => order;
+
+    public float ProgressWeight => progressWeight;
+
+    public bool IsDone { get; set; }
+
+    public float Progress { get; set; }
+
+    /// <summary>"Type:", the step's type and its label: the name that its log lines begin with.</summary>
+    public string LoaderName => string.IsNullOrEmpty(_loaderName)
+        ? _loaderName = "Type:" + GetLoaderType().Name + ":" + loaderName
+        : _loaderName;
+
+    /// <summary>A current, loaded bundle of that name (in any letter case), if there is one.</summary>
+    public static bool FindAssetBundleLoadedAlready(string abPackName, out Bundle? bundle) =>
+        DownloadAssetBundleWithFile.FindAssetBundleLoadedAlready(abPackName, out bundle);
+
+    public abstract Type GetLoaderType();
+
+    /// <summary>The step's work for <paramref name="group"/>; it sets <see cref="Progress"/> and, at the end, <see cref="IsDone"/>.</summary>
+    public abstract IEnumerator OnLoading(AssetsLoaderGroup group);
+
+    /// <summary>One run of the step: once the cache policy is known, so that game folders are final, the step's own work.</summary>
+    public IEnumerator LoadWithCacheConfig(AssetsLoaderGroup group)
+    {
+        yield return GameCacheController.WaitForConfig();
+        yield return OnLoading(group);
+    }
+
+    /// <summary>Resets the step and starts its run on its own component.</summary>
+    public void StartLoader(AssetsLoaderGroup group)
+    {
+        Progress = 0;
+        IsDone = false;
+        StartRoutine(LoadWithCacheConfig(group));
+    }
+
+    /// <summary>Logs an error line of this step, which begins with its name.</summary>
+    protected void LogError(string message) => AssetsLoaderGroup.LogError("[" + LoaderName + "] " + message);
+
+    /// <summary>Waits the retry delay, then starts the step's work anew as a routine of its own; the caller then ends.</summary>
+    protected IEnumerator RetryLater(AssetsLoaderGroup group)
+    {
+        yield return Wait.Seconds(retryDelay);
+        StartRoutine(OnLoading(group));
+    }
+
+    /// <summary>Marks the step finished.</summary>
+    protected void Complete()
+    {
+        Progress = 1;
+        IsDone = true;
+    }
+}

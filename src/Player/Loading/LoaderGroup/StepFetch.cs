@@ -1,0 +1,156 @@
+using System.Collections;
+using Nimbo.Engine;
+using Plugins.OriginCross;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+/// <summary>How a fetch for a step ended.</summary>
+internal enum FetchOutcome
+{
+    Loaded,
+    CopyFailed,
+    DownloadFailed,
+    LoadFailed,
+
+    /// <summary>A name from outside would lead out of the game's folders; nothing was written, and no retry can help.</summary>
+    Refused,
+}
+
+/// <summary>
+/// The one way in which the steps obtain a game file and load it as a bundle: a built-in game's packaged copy, otherwise the
+/// cached file, downloaded again when it is missing or the ledger lacks it at the announced hotfix number.
+/// </summary>
+/// <param name="group"></param>
+/// <param name="bundleName">The bundle's name, which the ledger records too.</param>
+/// <param name="relativePath">Where the file lies below the game's folders.</param>
+/// <param name="remotePath">Where it lies below the game's folder on the server, when that differs.</param>
+/// <param name="dllIs"></param>
+internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, string relativePath, string? remotePath = null, bool dllIs = false)
+{
+    private const string StreamingFolder = "StreamingAssets";
+
+    private Action<float>? _report;
+    private float _fileShare;
+
+    public FetchOutcome Outcome { get; private set; }
+
+    /// <summary>The error text of a failed copy or download, or why the fetch was refused.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The file that was loaded, or would have been.</summary>
+    public string FilePath { get; private set; } = "";
+
+    public Bundle? Bundle { get; private set; }
+
+    /// <summary>The game's folder name: the scene name in lower case.</summary>
+    public static string GameFolder(AssetsLoaderGroup group) => (group.TargetSceneName ?? "").ToLowerInvariant();
+
+    /// <summary>Why the names from outside that this fetch puts into paths and addresses could lead out of their folders, or null.</summary>
+    public string? Unsafe(string hotfix)
+    {
+        var remote = remotePath ?? relativePath;
+        if (!SafePath.IsName(group.TargetSceneName))
+            return $"the scene name \"{group.TargetSceneName}\" cannot name a folder";
+        if (!SafePath.IsName(group.AssetsVersion))
+            return $"the assets version \"{group.AssetsVersion}\" cannot name a folder";
+        if (hotfix.Length > 0 && !SafePath.IsName(hotfix))
+            return $"the hotfix number \"{hotfix}\" cannot be part of a folder's name";
+        if (!SafePath.IsName(ToolBaseConfig.Version))
+            return $"the build's tools version \"{ToolBaseConfig.Version}\" cannot name a folder";
+        return SafePath.IsRelative(relativePath) && SafePath.IsRelative(remote) ? null : $"the file {remote} would lie outside the game's folder";
+    }
+
+    /// <summary>Fetches and loads the file, reporting its progress every frame: the file's share first, then the load's.</summary>
+    /// <param name="fileShare">The share of the progress that copying or downloading the file covers.</param>
+    /// <param name="report"></param>
+    public IEnumerator Run(float fileShare, Action<float> report)
+    {
+        (_fileShare, _report) = (fileShare, report);
+        var need = group.ReadHotfix(out var hotfix, dllIs);
+        if (Unsafe(hotfix) is { } reason)
+        {
+            (Outcome, Error) = (FetchOutcome.Refused, reason);
+            yield break;
+        }
+
+        var game = GameFolder(group);
+        if (group.SceneIsStreamingGame())
+        {
+            FilePath = Path.Combine(Application.DataFolder, ToolBaseConfig.Version, StreamingFolder, game, relativePath);
+            if (!File.Exists(FilePath))
+            {
+                var source = Path.Combine(Application.AssetsFolder, AndroidIosPlatform.PlatformString, game, relativePath);
+                yield return Transfer(source.Contains("://", StringComparison.Ordinal) ? source : "file://" + source);
+                if (Error is not null)
+                {
+                    Outcome = FetchOutcome.CopyFailed;
+                    yield break;
+                }
+            }
+        }
+        else
+        {
+            FilePath = Path.Combine(GameCacheController.GetCacheDirectory(group.AssetsVersion!, game), relativePath);
+            if (!File.Exists(FilePath) || (need && !group.Recorder!.IsFileHotfix(bundleName, hotfix)))
+            {
+                yield return Transfer(group.RemoteAssetsDirectory(hotfix, need) + "/" + (remotePath ?? relativePath));
+                if (Error is not null)
+                {
+                    Outcome = FetchOutcome.DownloadFailed;
+                    yield break;
+                }
+
+                group.Recorder!.RecordFile(bundleName, hotfix, true);
+            }
+        }
+
+        yield return Load();
+    }
+
+    private IEnumerator Transfer(string url)
+    {
+        var handler = DownloadRemoteFileToStorage.StartMission(url, FilePath, out var progress);
+        while (!progress.IsDone)
+        {
+            _report?.Invoke(progress.Progress * _fileShare);
+            yield return null;
+        }
+
+        yield return handler;
+        var error = handler.TakeResult();
+        Error = string.IsNullOrEmpty(error) ? null : error;
+    }
+
+    private IEnumerator Load()
+    {
+        var handler = DownloadAssetBundleWithFile.StartMission(FilePath, bundleName, out var progress);
+        while (!progress.IsDone)
+        {
+            _report?.Invoke(_fileShare + ((1 - _fileShare) * progress.Progress));
+            yield return null;
+        }
+
+        yield return handler;
+        Bundle = handler.TakeResult();
+        Outcome = Bundle is null ? FetchOutcome.LoadFailed : FetchOutcome.Loaded;
+        if (Bundle is null)
+            DiscardUnloadable();
+    }
+
+    // A file that does not load (damaged, tampered with, a network's login page saved in its place) would be tried for ever.
+    private void DiscardUnloadable()
+    {
+        if (Nimbo.Engine.Bundle.Find(bundleName) is not null || !File.Exists(FilePath))
+            return;
+
+        try
+        {
+            File.Delete(FilePath);
+            AssetsLoaderGroup.LogWarning($"{FilePath} does not load as the bundle {bundleName}; it was deleted, so that the next attempt fetches it again.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            AssetsLoaderGroup.LogError($"{FilePath} does not load as the bundle {bundleName}, and it cannot be deleted: {error.Message}");
+        }
+    }
+}

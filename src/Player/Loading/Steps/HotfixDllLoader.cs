@@ -1,0 +1,65 @@
+using System.Collections;
+using Nimbo.Engine;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+/// <summary>
+/// Fetches the game's code-module bundle and loads the module, once per process for a scene. The module is downloaded under
+/// its own name and kept, recorded and loaded under the scene's.
+/// </summary>
+public sealed class HotfixDllLoader : LoaderElementBase
+{
+    /// <summary>The share of the step's progress that fetching the file covers.</summary>
+    public float netDownloadProgress = 0.5f;
+
+    public string fileExtension = ".dl.ab";
+
+    public override Type GetLoaderType() => typeof(HotfixDllLoader);
+
+    public override IEnumerator OnLoading(AssetsLoaderGroup group)
+    {
+        var scene = group.TargetSceneName ?? "";
+        if (LoaderGroupCache.HotfixCache.Contains(scene))
+        {
+            Complete();
+            yield break;
+        }
+
+        var name = StepFetch.GameFolder(group) + fileExtension;
+        var module = group.Cache.DepAssemblyConfig?.CustomAssemblyName is { Length: > 0 } assembly ? assembly.ToLowerInvariant() + fileExtension : name;
+        var fetch = new StepFetch(group, name, name, module, dllIs: true);
+        yield return fetch.Run(netDownloadProgress, progress => Progress = progress);
+        if (fetch.Outcome == FetchOutcome.Refused)
+        {
+            LogError("Nothing is fetched: " + fetch.Error + ".");
+            yield break;
+        }
+
+        if (fetch.Bundle is { } bundle && AssetBundleDownloader.ReadAbContentBytes(bundle) is { Length: > 0 } bytes && Load(group, bytes))
+        {
+            LoaderGroupCache.HotfixCache.Add(scene);
+            Complete();
+            yield break;
+        }
+
+        yield return RetryLater(group);
+    }
+
+    // The scene counts as loaded only once its module is: a refused module is tried again, not reported done.
+    private bool Load(AssetsLoaderGroup group, byte[] bytes)
+    {
+        if (CodeRuntime.FindModule(group.ModuleName) is not null)
+            return true;
+
+        try
+        {
+            CodeRuntime.LoadModule(bytes);
+            return true;
+        }
+        catch (Exception error) when (error is BadImageFormatException or InvalidOperationException or FileLoadException)
+        {
+            LogError($"The code runtime refused the module of {group.TargetSceneName}: {error.Message}");
+            return false;
+        }
+    }
+}

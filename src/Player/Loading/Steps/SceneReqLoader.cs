@@ -1,0 +1,98 @@
+using System.Collections;
+using Nimbo.Engine;
+
+namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+/// <summary>
+/// Loads the packs that the dependency configuration lists for the launch's scene key, all at once, and hands them to the
+/// process-wide registry of required bundles.
+/// </summary>
+public sealed class SceneReqLoader : LoaderElementBase
+{
+    /// <summary>The share of each pack's progress that fetching its file covers.</summary>
+    public float netDownloadProgress = 0.5f;
+
+    public override Type GetLoaderType() => typeof(SceneReqLoader);
+
+    public override IEnumerator OnLoading(AssetsLoaderGroup group)
+    {
+        if (group.Cache.DepAssemblyConfig is not { } config)
+        {
+            LogError(DepDllLoader.MissingConfiguration);
+            yield break;
+        }
+
+        if (string.IsNullOrEmpty(group.RequireSceneAbKey) || config.GetRequireAbPack(group.RequireSceneAbKey) is not { Length: > 0 } routes)
+        {
+            Complete();
+            yield break;
+        }
+
+        var (completed, failed, progress) = (0, false, new float[routes.Length]);
+        for (var index = 0; index < routes.Length; index++)
+        {
+            var slot = index;
+            StartRoutine(LoadSinglePackRoutine(group, routes[index], (key, bundle) =>
+            {
+                group.Cache.RequireAssetBundleCache[key] = bundle;
+                (progress[slot], completed) = (1, completed + 1);
+            }, p => progress[slot] = p, () => failed = true));
+        }
+
+        while (true)
+        {
+            if (failed)
+            {
+                yield return RetryLater(group);
+                yield break;
+            }
+
+            if (completed >= routes.Length)
+            {
+                SceneRequireAbPackCache.Create(group.Cache.RequireAssetBundleCache);
+                Complete();
+                yield break;
+            }
+
+            Progress = progress.Sum() / routes.Length;
+            yield return null;
+        }
+    }
+
+    /// <summary>The pack's key: its file name without any ".ab".</summary>
+    internal static string PackKey(string fileName) => fileName.Replace(".ab", "", StringComparison.Ordinal);
+
+    private IEnumerator LoadSinglePackRoutine(AssetsLoaderGroup group, string route, Action<string, Bundle> success, Action<float> progress, Action error)
+    {
+        var name = route.Split('/')[^1];
+        var key = PackKey(name);
+        if (FindAssetBundleLoadedAlready(name, out var loaded))
+        {
+            success(key, loaded!);
+            yield break;
+        }
+
+        var fetch = new StepFetch(group, name, route);
+        yield return fetch.Run(netDownloadProgress, progress);
+        switch (fetch.Outcome)
+        {
+            case FetchOutcome.Loaded:
+                success(key, fetch.Bundle!);
+                yield break;
+            case FetchOutcome.CopyFailed:
+                LogError("提取内置资源失败: " + fetch.Error);
+                break;
+            case FetchOutcome.DownloadFailed:
+                LogError("热更下载失败: " + fetch.Error);
+                break;
+            case FetchOutcome.Refused:
+                LogError("Nothing is fetched: " + fetch.Error + ".");
+                yield break;
+            default:
+                LogError("载入 AB 包失败: " + fetch.FilePath);
+                break;
+        }
+
+        error();
+    }
+}

@@ -1,0 +1,250 @@
+using System.Collections;
+using Nimbo.Engine;
+using Zeru.ESound.Bridge;
+
+namespace Zeru.ESound;
+
+/// <summary>
+/// The sound runtime behind <see cref="ESoundBridge"/>: one source for effects, a music player, three volumes, music
+/// fades in milliseconds, silence while the application has no focus, and clips found by id in "SoundClips".
+/// </summary>
+public sealed class SoundController : Component
+{
+    private static SoundController? s_instance;
+
+    private AudioSource? _effectAudioSource;
+    private SoundClips? _soundClips;
+    private ESoundBridge? _bridge;
+    private BgmAudioPlayer? _bgmAudioPlayer;
+    private float _internalVolumeScale = 1;
+    private Routine? _stopCoroutine;
+    private Routine? _pauseCoroutine;
+    private Routine? _resumeCoroutine;
+
+    /// <summary>Play <see cref="DefaultBgm"/> at start-up.</summary>
+    public bool DefaultPlayBgm { get; set; }
+
+    /// <summary>Fall silent while the application has no focus.</summary>
+    public bool ActionOnFocus { get; set; } = true;
+
+    [BgmSelect]
+    public int DefaultBgm { get; set; }
+
+    /// <summary>The live controller: the one recorded, else the first in the loaded scenes, else a new one.</summary>
+    public static SoundController Instance =>
+        s_instance is { IsAlive: true } live ? live
+        : SceneObject.FindComponent<SoundController>() ?? new SceneObject(nameof(SoundController)).Add<SoundController>();
+
+    public float MainVolume
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyBgmLevel();
+            ApplyEffectLevel();
+        }
+    } = 1;
+
+    public float EffectVolume
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyEffectLevel();
+        }
+    } = 1;
+
+    public float BgmVolume
+    {
+        get;
+        set
+        {
+            field = value;
+            ApplyBgmLevel();
+        }
+    } = 1;
+
+    public bool BgmIsPlaying => _bgmAudioPlayer?.IsPlaying ?? false;
+
+    public bool BgmIsPause => _bgmAudioPlayer?.IsPaused ?? false;
+
+    /// <summary>The level that the fades aim at, with the focus taken into account.</summary>
+    private float FullBgmLevel => _internalVolumeScale * MainVolume * BgmVolume;
+
+    private bool IsFading => _stopCoroutine is not null || _pauseCoroutine is not null || _resumeCoroutine is not null;
+
+    public void SetMainVolume(float volume) => MainVolume = volume;
+
+    public void SetEffectVolume(float volume) => EffectVolume = volume;
+
+    public void SetBgmVolume(float volume) => BgmVolume = volume;
+
+    /// <summary>Applies the music level again: main times music volume.</summary>
+    public void SetBgmVolume() => ApplyBgmLevel();
+
+    public void PlayEffect(int type) => PlayEffect(_soundClips?.GetEffectClip(type));
+
+    public void PlayEffect(AudioClip? clip) => PlayEffect(clip, 1);
+
+    public void PlayEffect(int type, float exVolume) => PlayEffect(_soundClips?.GetEffectClip(type), exVolume);
+
+    public void PlayEffect(AudioClip? clip, float exVolume)
+    {
+        if (clip is not null)
+            _effectAudioSource?.PlayOneShot(clip, exVolume);
+    }
+
+    public void PlayBgm(int type, bool loop)
+    {
+        if (_soundClips?.GetBgmClip(type) is { } clip)
+            PlayBgm(clip, loop);
+    }
+
+    public void PlayBgm(AudioClip? clip, bool loop)
+    {
+        if (clip is null || _bgmAudioPlayer is null)
+            return;
+
+        // A fade that ran out leaves the source near silence; a track started outside a fade sounds at its level.
+        if (!IsFading && _bgmAudioPlayer.audioSource is { } source)
+            source.Volume = FullBgmLevel;
+        _bgmAudioPlayer.Loop = loop;
+        _bgmAudioPlayer.Play(clip);
+    }
+
+    public void StopBgm() => AtOnce(static player => player.Stop());
+
+    public void PauseBgm() => AtOnce(static player => player.Pause());
+
+    public void ResumeBgm() => AtOnce(static player => player.Resume());
+
+    /// <summary>Fades the music out and stops it; <paramref name="callback"/> runs when the fade ends, not when it is cancelled.</summary>
+    public void StopBgm(int rampTime, Action? callback) =>
+        _stopCoroutine = Ramp(FadeOut(rampTime, callback, pause: false));
+
+    /// <summary>Fades the music out and pauses it; the callback as for <see cref="StopBgm(int, Action)"/>.</summary>
+    public void PauseBgm(int rampTime, Action? callback) =>
+        _pauseCoroutine = Ramp(FadeOut(rampTime, callback, pause: true));
+
+    /// <summary>Resumes the music and fades it in; the callback as for <see cref="StopBgm(int, Action)"/>.</summary>
+    public void ResumeBgm(int rampTime, Action? callback) =>
+        _resumeCoroutine = Ramp(FadeIn(rampTime, callback));
+
+    /// <summary>Stops every running fade.</summary>
+    public void CheckCoroutines()
+    {
+        foreach (var fade in (Routine?[])[_stopCoroutine, _pauseCoroutine, _resumeCoroutine])
+            fade?.Stop();
+        (_stopCoroutine, _pauseCoroutine, _resumeCoroutine) = (null, null, null);
+    }
+
+    protected override void OnCreated()
+    {
+        if (s_instance is { IsAlive: true } && s_instance != this)
+        {
+            Owner.Destroy();
+            return;
+        }
+
+        s_instance = this;
+        _effectAudioSource = Owner.Add<AudioSource>();
+        _bgmAudioPlayer = Owner.GetOrAdd<BgmAudioPlayer>();
+        _bgmAudioPlayer.audioSource = Owner.Add<AudioSource>();
+        ApplyBgmLevel();
+        ApplyEffectLevel();
+
+        _soundClips = Resources.Load<SoundClips>(SoundClips.AssetName);
+        if (_soundClips is null)
+            Log.Warning($"SoundController: no \"{SoundClips.AssetName}\" among the resources; effects and music by id stay silent.");
+        _soundClips?.Initialize();
+        if (DefaultPlayBgm)
+            PlayBgm(DefaultBgm, loop: true);
+
+        _bridge = Owner.GetOrAdd<ESoundBridge>();
+        SoundBridgeWiring.Fill(_bridge, this, _bgmAudioPlayer);
+        _bridge.Initialized();
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!ActionOnFocus)
+            return;
+
+        _internalVolumeScale = focused ? 1 : 0;
+        _bgmAudioPlayer?.Volume = FullBgmLevel;
+        _effectAudioSource?.Volume = EffectVolume * (MainVolume * _internalVolumeScale);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (s_instance != this)
+            return;
+
+        s_instance = null;
+        Owner.Destroy();
+    }
+
+    private void ApplyBgmLevel() => _bgmAudioPlayer?.Volume = MainVolume * BgmVolume;
+
+    private void ApplyEffectLevel() => _effectAudioSource?.Volume = EffectVolume * MainVolume;
+
+    private void AtOnce(Action<BgmAudioPlayer> change)
+    {
+        CheckCoroutines();
+        ApplyBgmLevel();
+        if (_bgmAudioPlayer is { } player)
+            change(player);
+    }
+
+    private Routine? Ramp(IEnumerator fade)
+    {
+        CheckCoroutines();
+        ApplyBgmLevel();
+        var routine = StartRoutine(fade);
+        return routine.IsDone ? null : routine;
+    }
+
+    private IEnumerator FadeOut(int rampTime, Action? callback, bool pause)
+    {
+        var player = _bgmAudioPlayer!;
+        if (player.IsPlaying && !(pause && player.IsPaused))
+        {
+            var length = rampTime / 1000f;
+            for (var t = 0f; t < length; t += Clock.Delta)
+            {
+                player.Volume = (1 - (t / length)) * FullBgmLevel;
+                yield return Wait.EndOfFrame;
+            }
+
+            if (pause)
+                player.Pause();
+            else
+                player.Stop();
+        }
+
+        (pause ? ref _pauseCoroutine : ref _stopCoroutine) = null;
+        callback?.Invoke();
+    }
+
+    private IEnumerator FadeIn(int rampTime, Action? callback)
+    {
+        var player = _bgmAudioPlayer!;
+        if (!player.IsPlaying || player.IsPaused)
+        {
+            player.Resume();
+            var length = rampTime / 1000f;
+            for (var t = 0f; t < length; t += Clock.Delta)
+            {
+                player.Volume = t / length * FullBgmLevel;
+                yield return Wait.EndOfFrame;
+            }
+
+            player.Volume = FullBgmLevel;
+        }
+
+        _resumeCoroutine = null;
+        callback?.Invoke();
+    }
+}

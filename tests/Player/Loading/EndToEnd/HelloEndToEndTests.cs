@@ -1,0 +1,100 @@
+using Nimbo.Engine;
+using Nimbo.Engine.Bundles;
+using Plugins.OriginCross;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+
+namespace Nimbo.Player.Loading.Tests.EndToEnd;
+
+/// <summary>The loader group takes Hello from a real server to its running scene, then from the cache, then through one hot update.</summary>
+public sealed class HelloEndToEndTests : EngineTest
+{
+    private readonly BundleKey _key = BundleKey.Generate();
+    private readonly HelloServer _server;
+
+    public HelloEndToEndTests()
+        : base(ownPackage: true)
+    {
+        File.WriteAllText(Path.Combine(Application.PackageFolder, BundleKey.PublicFileName), _key.ToPublicPem());
+        CopyPackage();
+
+        _server = new HelloServer(CreateFolder("work"), _key);
+        AndroidIosPlatform.AssetsRemoteUrl = _server.Server.Address;
+        EntranceParams.SceneName = "Hello";
+        EntranceParams.RequireSceneAbKey = "hello";
+    }
+
+    [Fact]
+    public void Hello_comes_up_from_the_server_then_from_the_cache_and_takes_a_hot_update_once()
+    {
+        var first = StartHello();
+        Assert.Equal("你好，Nimbo！", first.Greeting);
+        Assert.Equal("你好，Nimbo！", Greeting().Text);
+        Assert.NotNull(SceneObject.Find("Hello/Picture")!.Get<Image>()!.Sprite);
+        SceneObject.FindComponent<Button>()!.OnClick.Raise();
+        Assert.Equal("你好，Nimbo！ ×2", Greeting().Text);
+        var cache = Path.Combine(Application.DataFolder, "nimbo", "1.0.0", "hello");
+        Assert.All((string[])["hello.conf.ab", "hello.dl.ab", "hello.sc.ab", "hello/words.ab", "hotfix_manifest.json"],
+            file => Assert.True(File.Exists(Path.Combine(cache, file)), file));
+        Assert.Contains("GET /1.0.0/Android/Hello/hello.dl.ab", _server.Asked);
+
+        var again = Restart(() => StartHello());
+        Assert.Equal(["GET /1.0.0/Android.txt"], again);
+
+        _server.StartConfiguration = """{ "CurrentVersionTool": ["Hello"], "OtherVersionTool": {}, "Hotfix": { "Hello": { "Hn": "1" } } }""";
+        var updated = "";
+        var update = Restart(() => updated = StartHello().Greeting);
+        Assert.Equal(HelloServer.Updated, updated);
+        Assert.Equal(
+            ["/1.0.0.1/Android/Hello/hello.conf.ab", "/1.0.0.1/Android/Hello/hello.sc.ab", "/1.0.0.1/Android/Hello/hello/words.ab", "/1.0.0/Android.txt"],
+            update.Select(line => line.Split(' ')[1]).Distinct().Order(StringComparer.Ordinal));
+
+        var afterUpdate = Restart(() => StartHello());
+        Assert.Equal(["GET /1.0.0/Android.txt"], afterUpdate);
+    }
+
+    protected override void Cleanup() => _server.Dispose();
+
+    /// <summary>Leaves Hello for an empty scene, lets go of its bundles as a new process would not have them, and starts again.</summary>
+    private List<string> Restart(Action start)
+    {
+        ChangeScene("Entrance");
+        Bundle.UnloadAll(unloadAssets: false);
+        var before = _server.Asked.Count;
+        start();
+        return [.. _server.Asked.Skip(before)];
+    }
+
+    private Greeter StartHello()
+    {
+        Resources.Load<Template>("GameLoader")!.Instantiate<AssetsLoaderGroup>().StartLoad();
+        PlayUntil(() => Scenes.Active.Name == "Hello" && Running() is { Frames: > 0 });
+        return Running()!;
+    }
+
+    // Hello's own component, from the module that the loader loaded: the tests know it only by name.
+    private static Greeter? Running() =>
+        SceneObject.FindComponents<Component>().FirstOrDefault(component => component.GetType().FullName == "Hello.HelloGreeter") is { } greeter
+            ? new Greeter((string)greeter.GetType().GetProperty("Greeting")!.GetValue(greeter)!, (int)greeter.GetType().GetProperty("Frames")!.GetValue(greeter)!)
+            : null;
+
+    private static Label Greeting() => SceneObject.Find("Hello/Greeting")!.Get<Label>()!;
+
+    private sealed record Greeter(string Greeting, int Frames);
+
+    /// <summary>Gives the test's own package the repository's resources and assets: the loader templates and the configuration files.</summary>
+    internal static void CopyPackage()
+    {
+        foreach (var folder in (string[])["resources", "assets"])
+            CopyFolder(Repository.PathOf(Path.Combine("package", folder)), Path.Combine(Application.PackageFolder, folder));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Nimbo.Engine.Bundles;
+
+namespace Nimbo.Player.Loading.Tests.EndToEnd;
+
+/// <summary>Hello packed by nimbo-pack into an asset server's tree, served from loopback with a start configuration that the test sets.</summary>
+internal sealed class HelloServer : IDisposable
+{
+    public HelloServer(string workFolder, BundleKey key)
+    {
+        var keyFile = Path.Combine(workFolder, "bundle-key.pem");
+        File.WriteAllText(keyFile, key.ToPrivatePem());
+        Root = Path.Combine(workFolder, "assets");
+
+        var game = CopyGame(Path.Combine(workFolder, "Hello"));
+        Pack(game, keyFile);
+        File.WriteAllText(Path.Combine(game, "packs", "hello", "words", "greeting.txt"), Updated);
+        Pack(game, keyFile, "--hotfix", "1");
+
+        foreach (var file in Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories))
+            Server.ServeFile("/" + Path.GetRelativePath(Root, file).Replace('\\', '/'), File.ReadAllBytes(file));
+        Server.Route("/1.0.0/Android.txt", _ => Reply.Json(StartConfiguration));
+    }
+
+    /// <summary>The greeting of the hot update.</summary>
+    public const string Updated = "你好，更新！";
+
+    public LoopbackServer Server { get; } = new();
+
+    /// <summary>The asset server's tree.</summary>
+    public string Root { get; }
+
+    public string StartConfiguration { get; set; } = """{ "CurrentVersionTool": ["Hello"], "OtherVersionTool": {} }""";
+
+    /// <summary>The paths asked for so far, in order, with their methods.</summary>
+    public IReadOnlyList<string> Asked => [.. Server.Requests.Select(request => request.Method + " " + request.Path)];
+
+    public void Dispose() => Server.Dispose();
+
+    private static string CopyGame(string into)
+    {
+        var sample = Repository.PathOf("samples/Hello");
+        foreach (var file in Directory.EnumerateFiles(sample, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(sample, file);
+            if (relative.StartsWith("code", StringComparison.Ordinal) || relative.StartsWith("bin", StringComparison.Ordinal) || relative.StartsWith("obj", StringComparison.Ordinal))
+                continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(into, relative))!);
+            File.Copy(file, Path.Combine(into, relative));
+        }
+
+        Directory.CreateDirectory(Path.Combine(into, "code"));
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "games", "Hello.dll"), Path.Combine(into, "code", "Hello.dll"));
+        return into;
+    }
+
+    // The packer's own build, beside this one: it checks scenes against the player's modules next to it.
+    private static string PackerPath
+    {
+        get
+        {
+            var build = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            return Path.Combine(build.Parent!.Parent!.FullName, "nimbo-pack", build.Name, "nimbo-pack.dll");
+        }
+    }
+
+    // In a process of its own, as the build runs it: the packer loads the game's module to check its scenes.
+    private void Pack(string game, string keyFile, params string[] more)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var argument in (string[])["exec", PackerPath, "pack", game, "--out", Root, "--key", keyFile, .. more])
+            start.ArgumentList.Add(argument);
+
+        using var packer = Process.Start(start)!;
+        var errors = packer.StandardError.ReadToEndAsync();
+        packer.StandardOutput.ReadToEnd();
+        packer.WaitForExit();
+        if (packer.ExitCode != 0)
+            throw new InvalidOperationException($"nimbo-pack could not pack Hello: {errors.Result}");
+    }
+}
