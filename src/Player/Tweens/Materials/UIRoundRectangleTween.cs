@@ -22,8 +22,8 @@ public sealed class UIRoundRectangleTween : BlendTween<UIRoundRectangle>
         target.RoundBottomRadius = new Vector2(radii.Z, radii.W);
     }
 
-    protected override Tween CreateTween(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Tween.To(getter, setter, endValue, duration);
+    /// <summary>The blend position last written.</summary>
+    protected override float CurrentValue() => currentValue;
 
     private protected override void Blend() => SetRadius();
 }

@@ -7,13 +7,10 @@ namespace ZizuVuda.TweenGo;
 /// Turns a transform from one set of angles to another by a progress from 0 to 1. The angles are blended as numbers,
 /// so 0 to 720 degrees turns twice.
 /// </summary>
-public sealed class CustomRotateTween : TweenGoBase<Transform, float>
+public sealed class CustomRotateTween : BlendTween<Transform>
 {
     [Setting] internal Vector3 startVector4;
     [Setting] internal Vector3 endVector4;
-
-    /// <summary>The progress last written, within 0 to 1.</summary>
-    [Setting] internal float currentValue;
 
     /// <summary>Turns the target to the angles of the current progress.</summary>
     public void SetRotation()
@@ -22,12 +19,5 @@ public sealed class CustomRotateTween : TweenGoBase<Transform, float>
             target.LocalAngles = Vector3.Lerp(startVector4, endVector4, Math.Clamp(currentValue, 0, 1));
     }
 
-    protected override Tween CreateTween(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Tween.To(getter, setter, endValue, duration);
-
-    protected override void SetValue(float value)
-    {
-        currentValue = value;
-        SetRotation();
-    }
+    private protected override void Blend() => SetRotation();
 }
