@@ -4,15 +4,11 @@ using SkiaSharp;
 namespace Nimbo.Engine.Sdl.Tests;
 
 /// <summary>Controls in the real window, pressed and typed into through X as a user would.</summary>
-// SDL takes one window at a time, so the window tests run one after another.
-[Collection(nameof(WindowTests))]
-public sealed class WindowControlTests : EngineTest
+public sealed class WindowControlTests() : WindowTest("Control test")
 {
     private static readonly Color s_page = new(0.96f, 0.95f, 0.92f);
     private static readonly Color s_pressedButton = new(0.25f, 0.64f, 0.42f);
 
-    private readonly XServer _x = XServer.Start();
-    private SdlWindow? _window;
 
     [Fact]
     public void A_button_clicked_and_a_field_typed_into_through_X_change_what_the_window_shows()
@@ -34,7 +30,7 @@ public sealed class WindowControlTests : EngineTest
         RunUntil(() => clicks == 1);
         ClickThroughX(field.Owner);
         RunUntil(() => field.IsFocused);
-        _x.Run("xdotool", "type --delay 30 \"Nimbo 7\"");
+        X.Run("xdotool", "type --delay 30 \"Nimbo 7\"");
         RunUntil(() => field.Text == "Nimbo 7");
         Frames(3);
 
@@ -44,11 +40,6 @@ public sealed class WindowControlTests : EngineTest
         Assert.True(inked > 100, $"the typed text should show in the field, but only {inked} dark pixels are there");
     }
 
-    protected override void Cleanup()
-    {
-        _window?.Dispose();
-        _x.Dispose();
-    }
 
     private static InputField CreateField(SceneObject parent, Rect rect)
     {
@@ -74,9 +65,9 @@ public sealed class WindowControlTests : EngineTest
     private void ClickThroughX(SceneObject target)
     {
         Canvas.ForceUpdateCanvases();
-        var density = _window!.PixelDensity;
+        var density = Window!.PixelDensity;
         var centre = CentreOf(target);
-        _x.Run("xdotool", $"mousemove --window {WindowId()} {(int)(centre.X / density)} {(int)((Screen.Height - centre.Y) / density)} click 1");
+        X.Run("xdotool", $"mousemove --window {WindowId()} {(int)(centre.X / density)} {(int)((Screen.Height - centre.Y) / density)} click 1");
     }
 
     private static SKColor Pixel(SKBitmap shot, Vector2 at) => shot.GetPixel((int)at.X, Screen.Height - 1 - (int)at.Y);
@@ -98,24 +89,8 @@ public sealed class WindowControlTests : EngineTest
 
     private static SKColor ToSk(Color colour) => new((byte)(colour.R * 255 + 0.5f), (byte)(colour.G * 255 + 0.5f), (byte)(colour.B * 255 + 0.5f));
 
-    private SdlWindow Open()
-    {
-        _window = SdlWindow.TryOpen(new WindowOptions { Title = "Control test" }, out var problem)
-            ?? throw new InvalidOperationException(problem);
-        _window.Attach();
-        RunUntil(() => WindowId() is not null);
-        return _window;
-    }
 
-    private string? WindowId() => _x.TryRun("xdotool", "search --name \"Control test\"")?.Split('\n')[0];
 
-    private SKBitmap Screenshot()
-    {
-        XServer.Require("import", "imagemagick");
-        var file = Path.Combine(CreateFolder("shots"), "controls.png");
-        _x.Run("import", $"-window {WindowId()} {file}");
-        return SKBitmap.Decode(file);
-    }
 
     /// <summary>Colours within a few levels of each other, as GL's rounding leaves them.</summary>
     private sealed class SkColorComparer : IEqualityComparer<SKColor>

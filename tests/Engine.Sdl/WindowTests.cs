@@ -5,14 +5,11 @@ using SkiaSharp;
 namespace Nimbo.Engine.Sdl.Tests;
 
 /// <summary>The real window on a virtual X display, driven through X as a user would drive it.</summary>
-[Collection(nameof(WindowTests))]
-public sealed class WindowTests : EngineTest
+public sealed class WindowTests() : WindowTest("Window test")
 {
     private static readonly SKColor s_background = new(30, 60, 200);
     private static readonly SKColor s_box = new(230, 40, 40);
 
-    private readonly XServer _x = XServer.Start();
-    private SdlWindow? _window;
 
     [Fact]
     public void Without_a_display_the_window_says_so_and_names_the_way_without_one()
@@ -73,7 +70,7 @@ public sealed class WindowTests : EngineTest
     {
         var window = Open();
         var seen = new List<Pointer>();
-        _x.Run("xdotool", $"mousemove --window {WindowId()} 40 60 click 1");
+        X.Run("xdotool", $"mousemove --window {WindowId()} 40 60 click 1");
 
         RunUntil(() => Record(seen) && seen.Exists(pointer => pointer.Phase == PointerPhase.Ended));
 
@@ -88,9 +85,9 @@ public sealed class WindowTests : EngineTest
         Open();
         var typed = "";
         var backPressed = false;
-        _x.Run("xdotool", $"windowfocus --sync {WindowId()}");
-        _x.Run("xdotool", "type --delay 20 \"Hi 7\"");
-        _x.Run("xdotool", "key Escape");
+        X.Run("xdotool", $"windowfocus --sync {WindowId()}");
+        X.Run("xdotool", "type --delay 20 \"Hi 7\"");
+        X.Run("xdotool", "key Escape");
 
         RunUntil(() =>
         {
@@ -143,20 +140,7 @@ public sealed class WindowTests : EngineTest
         Assert.Equal("复制 this", clipboard.Text);
     }
 
-    protected override void Cleanup()
-    {
-        _window?.Dispose();
-        _x.Dispose();
-    }
 
-    private SdlWindow Open()
-    {
-        _window = SdlWindow.TryOpen(new WindowOptions { Title = "Window test" }, out var problem)
-            ?? throw new InvalidOperationException(problem);
-        _window.Attach();
-        RunUntil(() => WindowId() is not null);
-        return _window;
-    }
 
     private static unsafe void Push(SdlWindow window, SDL_EventType type)
     {
@@ -171,16 +155,5 @@ public sealed class WindowTests : EngineTest
         return true;
     }
 
-    /// <summary>The window's X id, once X knows it.</summary>
-    private string? WindowId() => _x.TryRun("xdotool", "search --name \"Window test\"")?.Split('\n')[0];
 
-    private SKBitmap Screenshot()
-    {
-        XServer.Require("import", "imagemagick");
-        var file = Path.Combine(CreateFolder("shots"), "window.png");
-        _x.Run("import", $"-window {WindowId()} {file}");
-        var shot = SKBitmap.Decode(file);
-        Assert.Equal((Screen.Width, Screen.Height), (shot.Width, shot.Height));
-        return shot;
-    }
 }
