@@ -40,9 +40,6 @@ public sealed class CanvasGroup : Component
     /// <summary>Whether every running group at and above the object lets controls take input.</summary>
     public static bool AllowsInteraction(SceneObject target) => Combine(target, true, static (allowed, group) => allowed && group.Interactable);
 
-    /// <summary>Whether every running group at and above the object lets pointers hit it.</summary>
-    public static bool AllowsPointers(SceneObject target) => Combine(target, true, static (allowed, group) => allowed && group.BlocksPointers);
-
     protected override void OnEnabled() => FrameLoop.RequestRedraw();
 
     protected override void OnDisabled() => FrameLoop.RequestRedraw();
