@@ -85,7 +85,7 @@ public sealed partial class GameCacheController
             var whitelist = _config!.Whitelist;
             if (_manualClearRequested)
             {
-                _manualClear = _storage!.RequestClear(ToolsVersion(), whitelist);
+                _manualClear = _storage!.RequestClear(ToolBaseConfig.Version, whitelist);
                 _manualClearRequested = false;
             }
 
@@ -115,6 +115,4 @@ public sealed partial class GameCacheController
             Log.Warning(LogPrefix + "缓存清理失败：" + error.Message);
         }
     }
-
-    private static string ToolsVersion() => Resources.Load<ToolBaseConfig>(nameof(ToolBaseConfig))?.toolsVersion ?? "";
 }
