@@ -99,7 +99,7 @@ public sealed class MetaDataLoader : LoaderElementBase
         {
             bytes = File.ReadAllBytes(local);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure.IsFileError)
         {
             LogError("读取物理文件失败: " + failure.Message);
             error();
@@ -152,7 +152,7 @@ public sealed class MetaDataLoader : LoaderElementBase
             File.Delete(copy);
             AssetsLoaderGroup.LogWarning($"The metadata copy {copy} does not register; it was deleted, so that the next attempt copies it again.");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             LogError($"The metadata copy {copy} does not register, and it cannot be deleted: {error.Message}");
         }
