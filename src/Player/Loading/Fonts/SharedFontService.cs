@@ -10,12 +10,10 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.Fonts;
 /// Makes the shared font bundles that a game's catalog lists available: from the package when it holds the very same file,
 /// otherwise from the asset server through the versioned download cache. Loaded bundles stay for the process and are shared.
 /// </summary>
-public sealed partial class SharedFontService : Component
+public sealed partial class SharedFontService : PersistentSingleton<SharedFontService>
 {
     public const string PlatformFolder = "Android";
     public const string ObjectName = "SharedFontService";
-
-    private static SharedFontService? instance;
 
     /// <summary>Each game's request, by platform, game and catalog digest.</summary>
     private static readonly Dictionary<string, LoadState> Games = new(StringComparer.Ordinal);
@@ -139,15 +137,9 @@ public sealed partial class SharedFontService : Component
         if (state.Ready || state.Loading)
             return state;
 
-        if (!instance.IsAlive)
-        {
-            instance = new SceneObject(ObjectName).Add<SharedFontService>();
-            instance.Owner.MakePersistent();
-        }
-
         state.Error = null;
         state.Loading = true;
-        instance!.StartRoutine(Guard(LoadCore(context, state), state));
+        GetOrCreate(ObjectName).StartRoutine(Guard(LoadCore(context, state), state));
         return state;
     }
 }
