@@ -22,11 +22,12 @@ internal sealed partial class PlayerWindow : IDisposable
     private readonly ConcurrentQueue<string> _lines = new();
     private (Vector2 Position, Vector2 Size) _frame;
 
-    public PlayerWindow(XServer display, Server server, string data, string route)
+    /// <summary>Starts the player on the route, in a window of <paramref name="size"/> pixels (WxH, portrait by default).</summary>
+    public PlayerWindow(XServer display, Server server, string data, string route, string size = "540x960")
     {
         _display = display;
         var start = new ProcessStartInfo(Built.Player) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "--data", data, "--assets", server.Address, "--backend", server.Address + "/api", "--route", route, "--size", "540x960", "--verbose" })
+        foreach (var argument in new[] { "--data", data, "--assets", server.Address, "--backend", server.Address + "/api", "--route", route, "--size", size, "--verbose" })
             start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display.Display;
         start.Environment["SDL_VIDEO_X11_XINPUT2"] = "0";
