@@ -10,6 +10,7 @@ internal static class Player
 {
     public static int Run(PlayerOptions options)
     {
+        FontWarmUp.Start();
         Log.Received += new StandardErrorLog(options.Verbose).Write;
         Directory.CreateDirectory(options.DataFolder);
         var setup = new EngineSetup
