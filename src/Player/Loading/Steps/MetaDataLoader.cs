@@ -32,30 +32,7 @@ public sealed class MetaDataLoader : LoaderElementBase
             yield break;
         }
 
-        var (completed, failed, progress) = (0, false, new float[count]);
-        for (var index = 0; index < count; index++)
-        {
-            var slot = index;
-            StartRoutine(RegisterModule(config.MetadataName(index), () => (progress[slot], completed) = (1, completed + 1), p => progress[slot] = p, () => failed = true));
-        }
-
-        while (true)
-        {
-            if (failed)
-            {
-                yield return RetryLater(group);
-                yield break;
-            }
-
-            if (completed >= count)
-            {
-                Complete();
-                yield break;
-            }
-
-            Progress = progress.Sum() / count;
-            yield return null;
-        }
+        yield return SideBySide(group, count, (index, done, report, fail) => RegisterModule(config.MetadataName(index), done, report, fail), Complete);
     }
 
     private IEnumerator RegisterModule(string module, Action success, Action<float> progress, Action error)
