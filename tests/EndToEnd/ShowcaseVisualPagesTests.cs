@@ -162,7 +162,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         return new Run(display, server, window);
     }
 
-    /// <summary>Opens a page from the menu, scrolling the menu to its end first when the page's line lies below the window.</summary>
+    /// <summary>Opens a page from the menu, scrolling the menu first as far as its line needs when that lies below the window.</summary>
     private static void Open(PlayerWindow window, string page)
     {
         const float Header = 128, Padding = 36, Item = 96, Gap = 20;
@@ -170,11 +170,16 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         Assert.True(index >= 0, $"The showcase's menu has no item {page}.");
         var canvas = window.CanvasSize;
         var centre = Header + Padding + (Item / 2) + (index * (Item + Gap));
-        if (centre + (Item / 2) > canvas.Y)
+        var below = centre + (Item / 2) + Gap - canvas.Y;
+        if (below > 0)
         {
-            window.Scroll(new Vector2(canvas.X / 2, canvas.Y / 2), 80);
+            // The list moves by the scroll rectangle's 20 units a notch, and no further than its end.
+            const float Notch = 20;
+            var content = (2 * Padding) + (MenuItems.Count * Item) + ((MenuItems.Count - 1) * Gap);
+            var notches = (int)MathF.Ceiling(below / Notch);
+            window.Scroll(new Vector2(canvas.X / 2, canvas.Y / 2), notches);
             window.Screenshot("showcase-menu-scrolled");
-            centre = canvas.Y - Padding - (Item / 2) - ((MenuItems.Count - 1 - index) * (Item + Gap));
+            centre -= MathF.Min(notches * Notch, content - (canvas.Y - Header));
         }
 
         window.Click(new Vector2(canvas.X / 2, centre));
