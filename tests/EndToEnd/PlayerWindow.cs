@@ -64,6 +64,28 @@ internal sealed partial class PlayerWindow : IDisposable
 
     public void Press(string key) => _display.Run("xdotool", $"key {key}");
 
+    /// <summary>Types text as a keyboard does, into whatever has the keyboard: letters, digits and plain marks only.</summary>
+    public void Type(string text) => _display.Run("xdotool", $"type --delay 40 \"{text}\"");
+
+    /// <summary>Clicks a place twice in quick succession.</summary>
+    public void DoubleClick(Vector2 place)
+    {
+        var (x, y) = ToScreen(place);
+        _display.Run("xdotool", $"mousemove {x} {y} click --repeat 2 --delay 80 1");
+    }
+
+    /// <summary>Presses at one place, moves to another in even steps at a hand's pace, and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    {
+        var (x, y) = ToScreen(from);
+        var moves = string.Concat(Enumerable.Range(1, steps).Select(step =>
+        {
+            var (sx, sy) = ToScreen(Vector2.Lerp(from, to, step / (float)steps));
+            return $" mousemove {sx} {sy} sleep 0.03";
+        }));
+        _display.Run("xdotool", $"mousemove {x} {y} mousedown 1 sleep 0.1{moves} mouseup 1");
+    }
+
     /// <summary>The canvas' size in units: the window's, divided by the scale that fits 720 by 1280 into it.</summary>
     public Vector2 CanvasSize => _frame.Size / Scale;
 
