@@ -24,7 +24,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         using var window = StartTheShowcase(display, server, _folder.Create("player"));
         var page = new Page(window);
 
-        page.Open(0, "Panels");
+        page.Open("Panels");
         window.Click(page.Top(360, 496));
         window.WaitForLine("The showcase answers: Loaded.");
         window.Click(page.Top(360, 400));
@@ -32,7 +32,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.Screenshot("showcase-panels");
         page.Back();
 
-        page.Open(1, "Gestures");
+        page.Open("Gestures");
         window.Click(page.Top(360, 328));
         window.WaitForLine("The showcase answers: Click number 1.");
         window.DoubleClick(page.Top(360, 328));
@@ -54,7 +54,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         using var window = StartTheShowcase(display, server, _folder.Create("player"));
         var page = new Page(window);
 
-        page.Open(2, "Fields");
+        page.Open("Fields");
         window.Click(page.Top(360, 236));
         window.Type("Ada");
         window.Click(page.Top(360, 399));
@@ -70,7 +70,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.Screenshot("showcase-fields");
         page.Back();
 
-        page.Open(3, "Chat");
+        page.Open("Chat");
         window.Click(page.Bottom(277, 132));
         window.Type("Who are you?");
         window.Click(page.Bottom(585, 132));
@@ -79,7 +79,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.Screenshot("showcase-chat");
         page.Back();
 
-        page.Open(4, "Upload");
+        page.Open("Upload");
         window.Drag(page.Top(150, 220), page.Top(560, 330));
         window.Click(page.Top(206, 536));
         window.WaitForLine("The upload page stored the picture at " + server.Address + "/uploads/");
@@ -101,7 +101,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         using var window = StartTheShowcase(display, server, _folder.Create("player"));
         var page = new Page(window);
 
-        page.Open(5, "Mascot");
+        page.Open("Mascot");
         window.WaitForLine("The mascot page has loaded the mascot.");
         window.Click(page.Bottom(155, 162));
         window.WaitForLine("The mascot plays Nod.");
@@ -126,7 +126,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         using (var first = StartTheShowcase(display, server, data))
         {
             var page = new Page(first);
-            page.Open(6, "Preferences");
+            page.Open("Preferences");
             first.WaitForLine("The preferences page counts 1 visits.");
             first.WaitForLine("The preferences page finds no name.");
             first.Click(page.Top(360, 384));
@@ -139,7 +139,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
 
         using var second = StartTheShowcase(display, server, data);
         var again = new Page(second);
-        again.Open(6, "Preferences");
+        again.Open("Preferences");
         second.WaitForLine("The preferences page counts 2 visits.");
         second.WaitForLine("The preferences page reads the name \"Grace\".");
         second.Screenshot("showcase-preferences");
@@ -178,11 +178,10 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
     {
         private int _opened;
 
-        /// <summary>Opens the menu's item of that index and waits for its page.</summary>
-        public void Open(int item, string name)
+        /// <summary>Opens the page from the menu and waits for it.</summary>
+        public void Open(string name)
         {
-            window.Click(new Vector2(window.CanvasSize.X / 2, 212 + (116 * item)));
-            window.WaitForLine($"The showcase opens the page {name}.");
+            ShowcaseMenu.Open(window, name);
             _opened++;
         }
 
