@@ -38,6 +38,17 @@ public sealed class LoadMutationTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_damaged_routing_ends_in_the_game_or_a_clear_error_and_the_player_stays_addressable()
+    {
+        var served = ServedHello.Create(_work.Path, hotUpdate: false);
+        using var server = new AssetServerProcess(served.Root);
+        var mutate = new Mutator(FaultRuns.RandomFor("routings"));
+
+        for (var run = 0; run < FaultRuns.Count(40, 1_000); run++)
+            Load(server.Address, mutate.Text(Routing), _ => { });
+    }
+
     // One load on a fresh data folder; it may end in the game or in an error, but the player answers afterwards.
     private static void Load(string assets, string routing, Action<Sandbox> check)
     {
