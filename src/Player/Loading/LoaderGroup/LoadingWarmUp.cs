@@ -40,26 +40,32 @@ internal static class LoadingWarmUp
             using var cancel = new CancellationTokenSource(Patience);
             await ExchangeOnLoopbackAsync(cancel.Token).ConfigureAwait(false);
         }
-        catch (Exception error) when (error is JsonException or IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
+        catch (Exception error) when (error is JsonException or ArgumentException or IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
         {
             // Readying is only a head start.
         }
     }
 
     // The reader keeps what it learns of a type, so these are read at once later: the memory limits while the entrance
-    // opens, and the start configuration at the start of every load.
+    // opens, and the start configuration at the start of every load. A bundle's manifest is a record built through its
+    // constructor, which the reader does by code that it makes at run time: a record of that kind readies that too.
     private static void ReadTheFirstTexts()
     {
         JsonConvert.DeserializeObject<MemoryConfigData>("""{ "globalWhitelist": [], "customDevices": [{}], "ramTiers": [{}] }""",
             new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None });
         LaunchJson.Read<StartConfig>("{}");
+        JsonConvert.DeserializeObject<Listing>("""{ "format": 1, "names": ["a"] }""");
     }
 
+    // As a bundle is checked: the public half read from its PEM text, then the signature over a digest.
     private static void VerifyASignature()
     {
-        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        using var signer = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var digest = SHA256.HashData(Encoding.ASCII.GetBytes(nameof(LoadingWarmUp)));
-        key.VerifyHash(digest, key.SignHash(digest));
+        var signature = signer.SignHash(digest);
+        using var verifier = ECDsa.Create();
+        verifier.ImportFromPem(signer.ExportSubjectPublicKeyInfoPem());
+        verifier.VerifyHash(digest, signature);
     }
 
     private static async Task ExchangeOnLoopbackAsync(CancellationToken cancel)
@@ -92,4 +98,6 @@ internal static class LoadingWarmUp
         var answer = "HTTP/1.1 200 OK\r\nContent-Length: 2\r\nETag: \"w\"\r\nConnection: close\r\n\r\nok"u8.ToArray();
         await stream.WriteAsync(answer, cancel).ConfigureAwait(false);
     }
+
+    private sealed record Listing([property: JsonProperty("format", Required = Required.Always)] int Format, IReadOnlyList<string> Names);
 }
