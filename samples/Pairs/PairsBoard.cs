@@ -108,17 +108,27 @@ public sealed class PairsBoard : Component
         });
     }
 
-    /// <summary>Three columns in portrait and four in landscape, as large as the rectangle allows at the cards' own shape.</summary>
+    /// <summary>
+    /// The grid whose cards come out largest at their own shape: three columns in a portrait rectangle, six in a wide
+    /// landscape one, so that the cards stay as large as the screen allows either way.
+    /// </summary>
     private void Arrange()
     {
         if (Owner.Rectangle is not { } area || _cards.Count == 0)
             return;
 
         var size = area.Rect.Size;
-        var columns = size.X > size.Y ? 4 : 3;
-        var rows = (_cards.Count + columns - 1) / columns;
         const float Aspect = 260f / 200f;
-        var width = MathF.Min((size.X - (spacing * (columns - 1))) / columns, ((size.Y - (spacing * (rows - 1))) / rows) / Aspect);
+        var (columns, width) = (1, 0f);
+        for (var tried = 1; tried <= _cards.Count; tried++)
+        {
+            var lines = (_cards.Count + tried - 1) / tried;
+            var fits = MathF.Min((size.X - (spacing * (tried - 1))) / tried, ((size.Y - (spacing * (lines - 1))) / lines) / Aspect);
+            if (fits > width + 0.5f)
+                (columns, width) = (tried, fits);
+        }
+
+        var rows = (_cards.Count + columns - 1) / columns;
         var cell = new Vector2(width, width * Aspect);
         var whole = new Vector2((cell.X * columns) + (spacing * (columns - 1)), (cell.Y * rows) + (spacing * (rows - 1)));
         for (var i = 0; i < _cards.Count; i++)

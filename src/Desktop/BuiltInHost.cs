@@ -2,6 +2,7 @@ using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Nimbo.Engine;
 using Plugins.OriginCross;
+using ZizuVuda.Net.Process;
 
 namespace Nimbo.Desktop;
 
@@ -78,7 +79,10 @@ internal sealed class BuiltInHost(PlayerOptions options) : IHost
         MainThread.Post(() => Messages.Send("OriginCross", "ChangeToEntranceScene"));
     }
 
-    /// <summary>The id and the route of the tool that a quit message names. The tool's id is the scene name of its game.</summary>
+    /// <summary>
+    /// The id and the route of the tool that a quit message names: its entry's own route, or, for a tool that the list
+    /// does not hold, one made from the id, which is the scene name of its game.
+    /// </summary>
     private static (string Id, string Route)? ReadNextTool(string? message)
     {
         if (string.IsNullOrEmpty(message))
@@ -90,7 +94,7 @@ internal sealed class BuiltInHost(PlayerOptions options) : IHost
             if (next?.nextToolId is not { Length: > 0 } id)
                 return null;
 
-            return (id, $"?gameName={Uri.EscapeDataString(id)}&toolName={Uri.EscapeDataString(next.toolName ?? id)}&id={Uri.EscapeDataString(id)}");
+            return (id, EntryRoute(id) ?? $"?gameName={Uri.EscapeDataString(id)}&toolName={Uri.EscapeDataString(next.toolName ?? id)}&id={Uri.EscapeDataString(id)}");
         }
         catch (JsonException)
         {
@@ -98,6 +102,13 @@ internal sealed class BuiltInHost(PlayerOptions options) : IHost
             return null;
         }
     }
+
+    /// <summary>
+    /// The routing address of the listed entry with this id, as an app opens a tool of its list: it carries what the game
+    /// needs beyond its name, such as the key of its required packs. Only a routing query is taken.
+    /// </summary>
+    private static string? EntryRoute(string id) =>
+        NetTreasureChestList.CheckTreasureChestInfo(entry => entry.Id == id) is [{ Routing: ['?', ..] route }, ..] ? route : null;
 
     private void OnApplicationCall(string call)
     {

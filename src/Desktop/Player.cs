@@ -10,6 +10,7 @@ internal static class Player
 {
     public static int Run(PlayerOptions options)
     {
+        FontWarmUp.Start();
         Log.Received += new StandardErrorLog(options.Verbose).Write;
         Directory.CreateDirectory(options.DataFolder);
         var setup = new EngineSetup
@@ -43,6 +44,9 @@ internal static class Player
 
     private static void Start(PlayerOptions options)
     {
+        // A size that the user names is the shape they want, landscape or portrait; the games' orientation requests leave it.
+        Screen.KeepsShape = options.Size is not null;
+
         // The host's lines are read once the entrance is up, so that the first of them finds the objects it names.
         if (options.Stdio)
             Scenes.SceneLoaded += ReadHostInput;

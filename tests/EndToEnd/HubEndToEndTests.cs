@@ -40,7 +40,7 @@ public sealed class HubEndToEndTests : IDisposable
 
     [Theory]
     [InlineData("RolePlay", "NimboLog: SendSceneReady", 2)]
-    [InlineData("Hello", "Hello says", 1)]
+    [InlineData("Hello", "Hello says 你好，Nimbo！", 1)]
     public void A_game_opens_from_the_hub_and_the_back_key_comes_back_to_the_hub(string game, string up, int times)
     {
         Built.Require();
@@ -55,6 +55,36 @@ public sealed class HubEndToEndTests : IDisposable
         window.Press("Escape");
         window.WaitForLine("The hub is ready.", 2);
 
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Fact]
+    public void A_landscape_window_stays_landscape_and_the_hub_hello_and_pairs_are_laid_out_for_it()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartTheHub(display, server, _folder.Create("player"), "1200x675");
+        Assert.True(window.CanvasSize.X > window.CanvasSize.Y, $"The window is {window.CanvasSize} canvas units, not landscape.");
+
+        // Hello's card stands in the second column, beside Pairs: a press there opens Hello, not the card below Pairs.
+        window.Click(Places.HubCard(window.CanvasSize, "Hello"));
+        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Hello\"");
+        window.WaitForLine("Hello says 你好，Nimbo！");
+        window.Screenshot("hello-landscape");
+        window.Press("Escape");
+        window.WaitForLine("The hub is ready.", 2);
+        window.Screenshot("hub-landscape");
+
+        window.Click(Places.HubCard(window.CanvasSize, "Pairs"));
+        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
+        window.WaitForLine("Pairs deals a new game.");
+        Assert.InRange(FindThePartnerOfTheFirstCard(window), 1, 11);
+        window.Screenshot("pairs-landscape");
+
+        window.WaitForWindow();
+        Assert.True(window.CanvasSize.X > window.CanvasSize.Y, "The window turned to portrait.");
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());
     }
@@ -93,9 +123,9 @@ public sealed class HubEndToEndTests : IDisposable
     }
 
     /// <summary>Starts the player on the hub and waits until it is ready and shows its list with the covers.</summary>
-    private static PlayerWindow StartTheHub(XServer display, Server server, string data)
+    private static PlayerWindow StartTheHub(XServer display, Server server, string data, string size = "540x960")
     {
-        var window = new PlayerWindow(display, server, data, Hub);
+        var window = new PlayerWindow(display, server, data, Hub, size);
         window.WaitForWindow();
         window.WaitForLine("The hub is ready.");
         window.WaitForLine("The hub lists ");

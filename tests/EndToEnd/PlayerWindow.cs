@@ -22,11 +22,12 @@ internal sealed partial class PlayerWindow : IDisposable
     private readonly ConcurrentQueue<string> _lines = new();
     private (Vector2 Position, Vector2 Size) _frame;
 
-    public PlayerWindow(XServer display, Server server, string data, string route)
+    /// <summary>Starts the player on the route, in a window of <paramref name="size"/> pixels (WxH, portrait by default).</summary>
+    public PlayerWindow(XServer display, Server server, string data, string route, string size = "540x960")
     {
         _display = display;
         var start = new ProcessStartInfo(Built.Player) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "--data", data, "--assets", server.Address, "--backend", server.Address + "/api", "--route", route, "--size", "540x960", "--verbose" })
+        foreach (var argument in new[] { "--data", data, "--assets", server.Address, "--backend", server.Address + "/api", "--route", route, "--size", size, "--verbose" })
             start.ArgumentList.Add(argument);
         start.Environment["DISPLAY"] = display.Display;
         start.Environment["SDL_VIDEO_X11_XINPUT2"] = "0";
@@ -63,6 +64,23 @@ internal sealed partial class PlayerWindow : IDisposable
     }
 
     public void Press(string key) => _display.Run("xdotool", $"key {key}");
+
+    /// <summary>Turns the mouse wheel over a place of the canvas, toward the end of a list for positive notches.</summary>
+    public void Scroll(Vector2 place, int notches)
+    {
+        var (x, y) = ToScreen(place);
+        _display.Run("xdotool", $"mousemove {x} {y} click --repeat {Math.Abs(notches)} --delay 20 {(notches > 0 ? 5 : 4)}");
+    }
+
+    /// <summary>Gives the window another size, as a user dragging its edge does, and waits until it has settled.</summary>
+    public void Resize(int width, int height)
+    {
+        var window = _display.Run("xdotool", $"search --onlyvisible --pid {_process.Id}").Split('\n')[0].Trim();
+        // Back to the corner of the display, so that the whole window stays where a picture of the display sees it.
+        _display.Run("xdotool", $"windowsize {window} {width} {height} windowmove {window} 0 0");
+        WaitUntil(() => Frame(window).Size == new Vector2(width, height), $"a window of {width} x {height}");
+        WaitForWindow();
+    }
 
     /// <summary>The canvas' size in units: the window's, divided by the scale that fits 720 by 1280 into it.</summary>
     public Vector2 CanvasSize => _frame.Size / Scale;
@@ -167,7 +185,8 @@ internal sealed partial class PlayerWindow : IDisposable
     // The canvases match width and height alike, so one unit is the geometric mean of the two ratios.
     private float Scale => MathF.Sqrt(_frame.Size.X / 720 * (_frame.Size.Y / 1280));
 
-    private (int X, int Y) ToScreen(Vector2 place)
+    /// <summary>Where a place of the canvas, in canvas units, lies on the display, in its pixels.</summary>
+    public (int X, int Y) ToScreen(Vector2 place)
     {
         var screen = _frame.Position + (place * Scale);
         return ((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));

@@ -25,17 +25,42 @@ public sealed class LoadMutationTests : IDisposable
             File.WriteAllBytes(bundle, damaged);
             try
             {
-                Load(server.Address, Routing, sandbox =>
-                {
-                    var cached = ServedHello.CachedBundles(sandbox.Data);
-                    Assert.DoesNotContain(cached.Values, path => File.ReadAllBytes(path).AsSpan().SequenceEqual(damaged));
-                });
+                // A fetched file lies in the cache until its load fails, which on a busy machine can come after the
+                // player has answered; what must not happen is that the damaged copy stays.
+                Load(server.Address, Routing, sandbox => Assert.True(
+                    Eventually(() => !ServedHello.CachedBundles(sandbox.Data).Values.Any(path => Holds(path, damaged))),
+                    "The damaged bundle stayed in the cache."));
             }
             finally
             {
                 File.WriteAllBytes(bundle, good);
             }
         }
+    }
+
+    private static bool Holds(string path, byte[] bytes)
+    {
+        try
+        {
+            return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Eventually(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(30))
+                return false;
+            Thread.Sleep(50);
+        }
+
+        return true;
     }
 
     // One load on a fresh data folder; it may end in the game or in an error, but the player answers afterwards.

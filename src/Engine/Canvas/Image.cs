@@ -86,19 +86,9 @@ public sealed class Image : Graphic
                 ImageMesh.Filled(mesh, rect, uv, FillMethod, FillOrigin, FillAmount, Color);
                 break;
             default:
-                ImageMesh.Quad(mesh, PreserveAspect && _sprite is not null ? Fit(rect, _sprite.Rect.Size) : rect, uv, Color);
+                ImageMesh.Quad(mesh, PreserveAspect && _sprite is not null ? ImageMesh.Fit(rect, _sprite.Rect.Size) : rect, uv, Color);
                 break;
         }
-    }
-
-    private static Rect Fit(Rect rect, Vector2 shape)
-    {
-        if (shape.X <= 0 || shape.Y <= 0)
-            return rect;
-
-        var scale = MathF.Min(rect.Width / shape.X, rect.Height / shape.Y);
-        var size = shape * scale;
-        return new Rect(rect.Center - (size / 2), size);
     }
 
     private Vector4 BorderInUnits(Vector4 border) => border * (CanvasPixelsPerUnit / _sprite!.PixelsPerUnit / PixelsPerUnitMultiplier);

@@ -5,6 +5,17 @@ namespace Nimbo.Engine;
 /// <summary>The meshes of images: a plain quad, nine slices, and a partly filled quad.</summary>
 internal static class ImageMesh
 {
+    /// <summary>The largest rectangle of the given shape that the rectangle holds, centred in it.</summary>
+    public static Rect Fit(Rect rect, Vector2 shape)
+    {
+        if (shape.X <= 0 || shape.Y <= 0)
+            return rect;
+
+        var scale = MathF.Min(rect.Width / shape.X, rect.Height / shape.Y);
+        var size = shape * scale;
+        return new Rect(rect.Center - (size / 2), size);
+    }
+
     public static void Quad(MeshBuilder mesh, Rect rect, Rect uv, Color32 color) =>
         mesh.AddQuad(
             UIVertex.At(rect.Min, color, uv.Min),

@@ -33,6 +33,20 @@ public sealed class RawImage : Graphic
         }
     }
 
+    /// <summary>Whether the picture keeps the shape of the region shown inside the rectangle, instead of filling it.</summary>
+    public bool PreserveAspect
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            SetVerticesDirty();
+        }
+    }
+
     public override Texture? MainTexture => _texture ?? base.MainTexture;
 
     /// <summary>Sizes the rectangle to the texture's size in pixels, times the shown share of it.</summary>
@@ -42,5 +56,9 @@ public sealed class RawImage : Graphic
             RectTransform.Size = _texture.Size * _uvRect.Size;
     }
 
-    protected override void OnPopulateMesh(MeshBuilder mesh) => ImageMesh.Quad(mesh, RectTransform.Rect, _uvRect, Color);
+    protected override void OnPopulateMesh(MeshBuilder mesh)
+    {
+        var rect = RectTransform.Rect;
+        ImageMesh.Quad(mesh, PreserveAspect && _texture is not null ? ImageMesh.Fit(rect, _texture.Size * _uvRect.Size) : rect, _uvRect, Color);
+    }
 }

@@ -97,10 +97,6 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         set => MoveCaret(value, extend: false);
     }
 
-    public int SelectionAnchorPosition => _editing.Anchor;
-
-    public int SelectionFocusPosition => _editing.Caret;
-
     /// <summary>The unfinished text of the input method, shown at the caret but not yet part of <see cref="Text"/>.</summary>
     public string Composition => _composition;
 

@@ -22,13 +22,21 @@ public static class Screen
     /// <summary>A picture that is less high than wide is landscape; a square one counts as portrait.</summary>
     public static bool IsLandscape => Height < Width;
 
-    /// <summary>The orientation asked for last. Asking turns the picture when it stands the other way.</summary>
+    /// <summary>
+    /// The user chose the picture's shape, as with a desktop window of a given size: asking for an orientation is then
+    /// remembered but turns nothing, so that a landscape window stays landscape for the games in it.
+    /// </summary>
+    public static bool KeepsShape { get; set; }
+
+    /// <summary>The orientation asked for last. Asking turns the picture when it stands the other way, unless it keeps its shape.</summary>
     public static ScreenOrientation Orientation
     {
         get;
         set
         {
             field = value;
+            if (KeepsShape)
+                return;
             if (Window is { } window)
                 window.Orient(value);
             else if ((value == ScreenOrientation.Landscape) != IsLandscape && Width != Height)

@@ -14,8 +14,6 @@ public sealed class FontAsset : Asset
     /// <summary>The family name that labels use to ask for this font.</summary>
     public string FamilyName => Typeface.FamilyName;
 
-    public bool IsBold => Typeface.FontWeight >= (int)SKFontStyleWeight.SemiBold;
-
     public bool IsItalic => Typeface.FontSlant != SKFontStyleSlant.Upright;
 
     internal SKTypeface Typeface { get; }

@@ -50,6 +50,21 @@ public sealed class ImageTests : DrawingTest
     }
 
     [Fact]
+    public void A_raw_image_that_keeps_the_shape_shows_a_wide_picture_across_the_middle_of_its_rectangle()
+    {
+        var texture = Texture2D.Filled(4, 2, new Color(1, 0, 0), "Wide");
+        var canvas = CreateCanvas();
+        Place<RawImage>(canvas.Owner, new Rect(0, 0, 40, 40), image => (image.Texture, image.PreserveAspect) = (texture, true));
+        Place<RawImage>(canvas.Owner, new Rect(50, 0, 40, 40), image => image.Texture = texture);
+
+        var frame = Draw();
+
+        Assert.Equal((Black, Red, Red, Black), (frame.GetPixel(20, 9), frame.GetPixel(20, 10), frame.GetPixel(20, 29), frame.GetPixel(20, 30)));
+        Assert.Equal((Red, Red), (frame.GetPixel(0, 20), frame.GetPixel(39, 20)));
+        Assert.Equal((Red, Red), (frame.GetPixel(70, 0), frame.GetPixel(70, 39)));
+    }
+
+    [Fact]
     public void A_filled_image_shows_its_share_from_the_origin()
     {
         var canvas = CreateCanvas();

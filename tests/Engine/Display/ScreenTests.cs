@@ -41,4 +41,17 @@ public sealed class ScreenTests : EngineTest
         Assert.Equal((newWidth, newHeight), (Screen.Width, Screen.Height));
         Assert.Equal(newHeight < newWidth, Screen.IsLandscape);
     }
+
+    [Theory]
+    [InlineData(1280, 720, ScreenOrientation.Portrait)]
+    [InlineData(720, 1280, ScreenOrientation.Landscape)]
+    public void A_screen_that_keeps_its_shape_remembers_the_orientation_asked_for_but_does_not_turn(int width, int height, ScreenOrientation asked)
+    {
+        Screen.SetResolution(width, height, fullScreen: false);
+        Screen.KeepsShape = true;
+
+        Screen.Orientation = asked;
+
+        Assert.Equal((width, height, asked), (Screen.Width, Screen.Height, Screen.Orientation));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nimbo.Engine;
+using Nimbo.Player.Runtime;
 using Plugins.OriginCross;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
@@ -12,29 +13,13 @@ public sealed partial class GameCacheController
     private IEnumerator ReadPolicy()
     {
         var path = Path.Combine(Application.AssetsFolder, ConfigFileName);
-        string? text = null;
-        if (path.Contains("://", StringComparison.Ordinal))
-        {
-            using var request = HttpRequest.Get(path).Send();
-            yield return request;
-            if (request.Result == HttpResult.Success)
-                text = request.Download?.Text;
-            else
-                Log.Warning(LogPrefix + "配置读取失败，暂停缓存清理：" + request.Error);
-        }
-        else
-        {
-            try
-            {
-                text = File.ReadAllText(path);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning(LogPrefix + "配置读取失败，暂停缓存清理：" + error.Message);
-            }
-        }
+        var reading = new PackagedText(path);
+        yield return reading.Read();
+        if ((reading.Error ?? (reading.IsMissing ? $"{path} is missing" : null)) is { } problem)
+            Log.Warning(LogPrefix + "配置读取失败，暂停缓存清理：" + problem);
 
-        if (string.IsNullOrEmpty(text))
+        var text = reading.Content;
+        if (text.Length == 0)
         {
             _configLoaded = true;
             yield break;

@@ -80,6 +80,25 @@ public abstract class LoaderElementBase : Component
         StartRoutine(OnLoading(group));
     }
 
+    /// <summary>
+    /// Runs <paramref name="fetch"/> and hands its bundle to <paramref name="accept"/>, which finishes the step; a refused
+    /// fetch ends the step, and a failed one, or a bundle that is not accepted, is tried again later.
+    /// </summary>
+    private protected IEnumerator FetchAndAccept(AssetsLoaderGroup group, StepFetch fetch, float fileShare, Action<float> report, Func<Bundle, bool> accept)
+    {
+        yield return fetch.Run(fileShare, report);
+        if (fetch.Outcome == FetchOutcome.Refused)
+        {
+            LogError("Nothing is fetched: " + fetch.Error + ".");
+            yield break;
+        }
+
+        if (fetch.Bundle is { } bundle && accept(bundle))
+            yield break;
+
+        yield return RetryLater(group);
+    }
+
     /// <summary>Marks the step finished.</summary>
     protected void Complete()
     {

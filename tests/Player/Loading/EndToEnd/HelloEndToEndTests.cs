@@ -29,7 +29,7 @@ public sealed class HelloEndToEndTests : EngineTest
         var first = StartHello();
         Assert.Equal("你好，Nimbo！", first.Greeting);
         Assert.Equal("你好，Nimbo！", Greeting().Text);
-        Assert.NotNull(SceneObject.Find("Hello/Picture")!.Get<Image>()!.Sprite);
+        Assert.NotNull(SceneObject.Find("Hello/Column/Picture")!.Get<Image>()!.Sprite);
         SceneObject.FindComponent<Button>()!.OnClick.Raise();
         Assert.Equal("你好，Nimbo！ ×2", Greeting().Text);
         var cache = Path.Combine(Application.DataFolder, "nimbo", "1.0.0", "hello");
@@ -77,7 +77,7 @@ public sealed class HelloEndToEndTests : EngineTest
             ? new Greeter((string)greeter.GetType().GetProperty("Greeting")!.GetValue(greeter)!)
             : null;
 
-    private static Label Greeting() => SceneObject.Find("Hello/Greeting")!.Get<Label>()!;
+    private static Label Greeting() => SceneObject.Find("Hello/Column/Greeting")!.Get<Label>()!;
 
     private sealed record Greeter(string Greeting);
 }
