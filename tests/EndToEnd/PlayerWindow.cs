@@ -106,17 +106,6 @@ internal sealed partial class PlayerWindow : IDisposable
         return file;
     }
 
-    /// <summary>
-    /// What ImageMagick says of a rectangle of a screenshot, given in canvas units: <paramref name="operations"/> end the
-    /// command, such as "-format %k info:" for the number of colours.
-    /// </summary>
-    public string Inspect(string screenshot, Vector2 corner, Vector2 size, string operations)
-    {
-        var (x, y) = ToScreen(corner);
-        var (width, height) = ((int)MathF.Round(size.X * Scale), (int)MathF.Round(size.Y * Scale));
-        return _display.Run("convert", $"{screenshot} -crop {width}x{height}+{x}+{y} +repage {operations}").Trim();
-    }
-
     /// <summary>Fails on every error line that the player wrote: a run as a user sees it has none.</summary>
     public void AssertNoErrors()
     {

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
 using Nimbo.Engine.Sdl.Tests;
 
@@ -9,15 +8,6 @@ namespace Nimbo.EndToEnd.Tests;
 public sealed class QuizEndToEndTests : IDisposable
 {
     private const string Quiz = "?gameName=Quiz&toolName=Quiz";
-
-    // Where Quiz's scene and the panels put what these tests press or look at, in canvas units of the portrait window.
-    private static readonly Vector2 s_climb = new(496, 737);
-    private static readonly Vector2 s_stayAshore = new(224, 737);
-    private static readonly Vector2 s_playHello = new(213, 1116);
-    private static readonly Vector2 s_share = new(505, 1116);
-    private static readonly (Vector2 Corner, Vector2 Size) s_sky = (new(170, 235), new(380, 180));
-    private static readonly (Vector2 Corner, Vector2 Size) s_preview = (new(250, 400), new(220, 150));
-    private static readonly (Vector2 Corner, Vector2 Size) s_margin = (new(20, 180), new(20, 20));
 
     private readonly TemporaryFolder _folder = new();
 
@@ -29,61 +19,75 @@ public sealed class QuizEndToEndTests : IDisposable
         Built.Require();
         using var display = XServer.Start();
         using var server = new Server(_folder.Create("backend"));
-        using var window = StartQuiz(display, server);
+        using var window = StartQuiz(display, server, "540x960");
 
         // The picture is grey while the lamp is dark, and takes its colours back once the reader has climbed.
-        var dark = Chroma(window, window.Screenshot("quiz-dark"));
-        Press(window, s_climb, "asset=AskClimb");
+        var dark = Chroma(Sky(window, "quiz-dark"));
+        Press(window, Places.Enter(window.CanvasSize), "asset=AskClimb");
         window.WaitForLine("asset=LightLamp");
         window.WaitForLine("asset=Climbed");
-        var lit = Chroma(window, window.Screenshot("quiz-lit"));
+        var lit = Chroma(Sky(window, "quiz-lit"));
         Assert.True(dark < 0.1 && lit > 0.2, $"chroma {dark} while dark, {lit} once lit");
 
-        // The panel dims the page around it, and its preview holds the card's picture, not a blank.
+        // The share panel dims the page around it, and its preview holds the card's picture, not a blank.
         window.WaitForLine("Quiz drew its ending card");
-        var page = Brightness(window, window.Screenshot("quiz-ending"), s_margin);
-        Press(window, s_share, "Quiz handed its ending card to the share panel.");
-        window.WaitUntil(() =>
-        {
-            var shot = window.Screenshot("quiz-share");
-            return Brightness(window, shot, s_margin) < page - 0.2 && Colours(window, shot, s_preview) > 200;
-        }, "the card's picture in the share panel");
+        var page = Brightness(Margin(window, "quiz-ending"));
+        Press(window, Share(window.CanvasSize), "Quiz handed its ending card to the share panel.");
+        window.WaitUntil(() => Brightness(Margin(window, "quiz-share-margin")) < page - 0.2 && Colours(Preview(window)) > 200,
+            "the card's picture in the share panel");
 
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());
     }
 
-    [Fact]
-    public void Staying_ashore_leaves_the_lamp_dark_and_the_card_leads_on_to_hello()
+    [Theory]
+    [InlineData("540x960")]
+    [InlineData("960x540")]
+    public void Staying_ashore_leaves_the_lamp_dark_and_the_card_leads_on_to_hello(string size)
     {
         Built.Require();
         using var display = XServer.Start();
         using var server = new Server(_folder.Create("backend"));
-        using var window = StartQuiz(display, server);
+        using var window = StartQuiz(display, server, size);
 
-        Press(window, s_stayAshore, "asset=AskClimb");
+        Press(window, (window.CanvasSize / 2) + new Vector2(-136, 97), "asset=AskClimb");
         window.WaitForLine("asset=StayedAshore");
         window.WaitForLine("Quiz drew its ending card");
-        window.Screenshot("quiz-ashore");
+        window.Screenshot($"quiz-ashore-{size}");
         Assert.False(window.HasLine("asset=LightLamp"), "The lamp was lit on the way ashore.");
 
-        Press(window, s_playHello, "Hello says");
-        window.Screenshot("quiz-hello");
+        Press(window, Share(window.CanvasSize) - new Vector2(292, 0), "Hello says");
+        window.Screenshot($"quiz-hello-{size}");
 
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());
     }
 
     /// <summary>Starts the player on Quiz and waits until the story is about to ask whether to climb.</summary>
-    private PlayerWindow StartQuiz(XServer display, Server server)
+    private PlayerWindow StartQuiz(XServer display, Server server, string size)
     {
-        var window = new PlayerWindow(display, server, _folder.Create("player"), Quiz);
+        var window = new PlayerWindow(display, server, _folder.Create("player"), Quiz, size);
         window.WaitForWindow();
         window.WaitForLine("asset=Pause");
         return window;
     }
 
-    /// <summary>Presses a button until the game answers with the line, since a panel or page that is still coming in takes no press.</summary>
+    /// <summary>The ending page's share button, right of the pair of buttons that stands 120 units above the bottom.</summary>
+    private static Vector2 Share(Vector2 canvas) => new((canvas.X / 2) + 145, canvas.Y - 164);
+
+    /// <summary>The sky above the lighthouse, at the top of the story's picture in the portrait window.</summary>
+    private static ScreenPicture Sky(PlayerWindow window, string name) => ScreenPicture.Take(window, new(170, 235), new(550, 415), name);
+
+    /// <summary>A patch of the ending page's own background, left of its card.</summary>
+    private static ScreenPicture Margin(PlayerWindow window, string name) => ScreenPicture.Take(window, new(20, 180), new(40, 200), name);
+
+    /// <summary>The middle of the share panel's preview, above the panel's middle.</summary>
+    private static ScreenPicture Preview(PlayerWindow window) =>
+        ScreenPicture.Take(window, (window.CanvasSize / 2) + new Vector2(-90, -225), (window.CanvasSize / 2) + new Vector2(90, -135), "quiz-share");
+
+    /// <summary>
+    /// Presses a button until the game answers with the line, since a panel or page that is still coming in takes no press.
+    /// </summary>
     private static void Press(PlayerWindow window, Vector2 button, string answer)
     {
         for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)
@@ -96,15 +100,15 @@ public sealed class QuizEndToEndTests : IDisposable
         window.WaitForLine(answer);
     }
 
-    /// <summary>How colourful, 0 to 1, the sky above the lighthouse is on average: its chroma, which a grey has none of.</summary>
-    private static double Chroma(PlayerWindow window, string screenshot) =>
-        double.Parse(window.Inspect(screenshot, s_sky.Corner, s_sky.Size, "-colorspace HCL -channel G -separate -format %[fx:mean] info:"), CultureInfo.InvariantCulture);
+    /// <summary>How colourful, 0 to 1, the picture is on average: the spread of each pixel's channels, which a grey has none of.</summary>
+    private static double Chroma(ScreenPicture picture) =>
+        Pixels(picture).Average(pixel => (Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B))) / 255.0);
 
-    /// <summary>The mean brightness, 0 to 1, of a place.</summary>
-    private static double Brightness(PlayerWindow window, string screenshot, (Vector2 Corner, Vector2 Size) place) =>
-        double.Parse(window.Inspect(screenshot, place.Corner, place.Size, "-colorspace Gray -format %[fx:mean] info:"), CultureInfo.InvariantCulture);
+    private static double Brightness(ScreenPicture picture) => Pixels(picture).Average(pixel => (pixel.R + pixel.G + pixel.B) / (3 * 255.0));
 
-    /// <summary>How many colours a place shows: one for a blank.</summary>
-    private static int Colours(PlayerWindow window, string screenshot, (Vector2 Corner, Vector2 Size) place) =>
-        int.Parse(window.Inspect(screenshot, place.Corner, place.Size, "-format %k info:"), CultureInfo.InvariantCulture);
+    /// <summary>How many colours the picture shows: one for a blank.</summary>
+    private static int Colours(ScreenPicture picture) => Pixels(picture).Distinct().Count();
+
+    private static IEnumerable<(byte R, byte G, byte B)> Pixels(ScreenPicture picture) =>
+        Enumerable.Range(0, picture.Width * picture.Height).Select(i => picture.At(i % picture.Width, i / picture.Width));
 }
