@@ -257,6 +257,7 @@ internal sealed class FontFile(string family, int unitsPerEm)
 
         loca.U32((uint)glyf.Length);
 
+        var points = shapes.Select(shape => shape.Sum(contour => contour.Length)).ToArray();
         var hmtx = new Table();
         for (var i = 0; i < shapes.Length; i++)
             hmtx.U16(advances[i]).I16(shapes[i].Length > 0 ? boxes[i].XMin : (short)0);
@@ -274,7 +275,7 @@ internal sealed class FontFile(string family, int unitsPerEm)
             ["hmtx"] = hmtx,
             ["loca"] = loca,
             ["maxp"] = new Table().U32(0x00010000).U16((ushort)shapes.Length)
-                .U16((ushort)shapes.Max(s => s.Sum(c => c.Length))).U16((ushort)shapes.Max(s => s.Length))
+                .U16((ushort)points.Max()).U16((ushort)shapes.Max(s => s.Length))
                 .U16(0).U16(0).U16(2).U16(0).U16(0).U16(0).U16(0).U16(0).U16(0).U16(0).U16(0),
             ["name"] = Names(),
             ["post"] = new Table().U32(0x00030000).U32(0).I16(-100).I16(50).U32(0).U32(0).U32(0).U32(0).U32(0),
