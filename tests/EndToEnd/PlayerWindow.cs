@@ -65,6 +65,28 @@ internal sealed partial class PlayerWindow : IDisposable
 
     public void Press(string key) => _display.Run("xdotool", $"key {key}");
 
+    /// <summary>Types text as a keyboard does, into whatever has the keyboard: letters, digits and plain marks only.</summary>
+    public void Type(string text) => _display.Run("xdotool", $"type --delay 40 \"{text}\"");
+
+    /// <summary>Clicks a place twice in quick succession.</summary>
+    public void DoubleClick(Vector2 place)
+    {
+        var (x, y) = ToScreen(place);
+        _display.Run("xdotool", $"mousemove {x} {y} click --repeat 2 --delay 80 1");
+    }
+
+    /// <summary>Presses at one place, moves to another in even steps at a hand's pace, and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    {
+        var (x, y) = ToScreen(from);
+        var moves = string.Concat(Enumerable.Range(1, steps).Select(step =>
+        {
+            var (sx, sy) = ToScreen(Vector2.Lerp(from, to, step / (float)steps));
+            return $" mousemove {sx} {sy} sleep 0.03";
+        }));
+        _display.Run("xdotool", $"mousemove {x} {y} mousedown 1 sleep 0.1{moves} mouseup 1");
+    }
+
     /// <summary>Turns the mouse wheel over a place of the canvas, toward the end of a list for positive notches.</summary>
     public void Scroll(Vector2 place, int notches)
     {
