@@ -50,7 +50,7 @@ public sealed partial class AccountInfo
             (AvatarTex, AvatarSprite) = (texture, WholeSprite(texture));
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning("读取头像磁盘缓存失败：" + error.Message);
             return false;
