@@ -81,7 +81,11 @@ done
 cp samples/Android.txt "dist/assets/$tools_version/Android.txt"
 cp -r samples/entries/entries.json samples/entries/covers dist/assets/entries/
 
-quietly dotnet publish src/Desktop "${quiet[@]}" -p:PublishReadyToRun=true -r linux-x64 --self-contained false -o dist/player
+# The player goes out with its own runtime, compiled ahead with every assembly into one image for this machine: the
+# generic code that the framework instantiates over the player's types is then ready too, instead of compiled at start.
+rid=$(dotnet --info | sed -n 's/^ *RID: *//p' | head -n 1)
+quietly dotnet publish src/Desktop "${quiet[@]}" -r "$rid" --self-contained true \
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o dist/player
 quietly dotnet publish tools/Serve "${quiet[@]}" -o dist/tools
 
 # The send-message panel's profile, where the panel looks for it on a development server of this tools version.

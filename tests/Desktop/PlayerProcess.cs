@@ -1,48 +1,16 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Nimbo.Desktop.Tests;
 
 /// <summary>The built nimbo-player, started as its own process, with its standard streams in the test's hands.</summary>
-internal sealed partial class PlayerProcess : IDisposable
+internal sealed partial class PlayerProcess(params string[] arguments) : IDisposable
 {
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
 
-    private readonly Process _process;
-    private readonly BlockingCollection<string> _output = [];
-    private readonly ConcurrentQueue<string> _errors = new();
+    private readonly ProgramProcess _process = new(new ProcessStartInfo(ProgramPath, arguments));
 
-    public PlayerProcess(params string[] arguments)
-    {
-        var start = new ProcessStartInfo(ProgramPath)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-
-        _process = Process.Start(start)!;
-        _process.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data is null)
-                _output.CompleteAdding();
-            else
-                _output.Add(line.Data);
-        };
-        _process.ErrorDataReceived += (_, line) =>
-        {
-            if (line.Data is not null)
-                _errors.Enqueue(line.Data);
-        };
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
-    }
-
-    public IReadOnlyList<string> Errors => [.. _errors];
+    public IReadOnlyList<string> Errors => _process.Errors;
 
     private static string ProgramPath
     {
@@ -54,34 +22,19 @@ internal sealed partial class PlayerProcess : IDisposable
         }
     }
 
-    public void Send(string line)
-    {
-        _process.StandardInput.WriteLine(line);
-        _process.StandardInput.Flush();
-    }
+    public void Send(string line) => _process.Send(line);
 
-    public void CloseInput() => _process.StandardInput.Close();
+    public void CloseInput() => _process.CloseInput();
 
     /// <summary>The next line on standard output, or null once it has ended.</summary>
     public string? ReadLine() =>
-        _output.TryTake(out var line, s_patience) ? line : _output.IsCompleted ? null : throw new TimeoutException("The player said nothing.");
+        _process.TryReadLine(s_patience, out var line) ? line : _process.OutputEnded ? null : throw new TimeoutException("The player said nothing.");
 
     public void Terminate() => Assert.Equal(0, Kill(_process.Id, 15));
 
-    public int WaitForExit()
-    {
-        if (!_process.WaitForExit(s_patience))
-            throw new TimeoutException("The player did not end.");
-        _process.WaitForExit();
-        return _process.ExitCode;
-    }
+    public int WaitForExit() => _process.WaitForExit(s_patience);
 
-    public void Dispose()
-    {
-        if (!_process.HasExited)
-            _process.Kill();
-        _process.Dispose();
-    }
+    public void Dispose() => _process.Dispose();
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static partial int Kill(int pid, int signal);

@@ -68,6 +68,45 @@ internal sealed partial class PlayerWindow : IDisposable
 
     public void Press(string key) => _display.Run("xdotool", $"key {key}");
 
+    /// <summary>Types text as a keyboard does, into whatever has the keyboard: letters, digits and plain marks only.</summary>
+    public void Type(string text) => _display.Run("xdotool", $"type --delay 40 \"{text}\"");
+
+    /// <summary>Clicks a place twice in quick succession.</summary>
+    public void DoubleClick(Vector2 place)
+    {
+        var (x, y) = ToScreen(place);
+        _display.Run("xdotool", $"mousemove {x} {y} click --repeat 2 --delay 80 1");
+    }
+
+    /// <summary>Presses at one place, moves to another in even steps at a hand's pace, and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    {
+        var (x, y) = ToScreen(from);
+        var moves = string.Concat(Enumerable.Range(1, steps).Select(step =>
+        {
+            var (sx, sy) = ToScreen(Vector2.Lerp(from, to, step / (float)steps));
+            return $" mousemove {sx} {sy} sleep 0.03";
+        }));
+        _display.Run("xdotool", $"mousemove {x} {y} mousedown 1 sleep 0.1{moves} mouseup 1");
+    }
+
+    /// <summary>Turns the mouse wheel over a place of the canvas, toward the end of a list for positive notches.</summary>
+    public void Scroll(Vector2 place, int notches)
+    {
+        var (x, y) = ToScreen(place);
+        _display.Run("xdotool", $"mousemove {x} {y} click --repeat {Math.Abs(notches)} --delay 20 {(notches > 0 ? 5 : 4)}");
+    }
+
+    /// <summary>Gives the window another size, as a user dragging its edge does, and waits until it has settled.</summary>
+    public void Resize(int width, int height)
+    {
+        var window = _display.Run("xdotool", $"search --onlyvisible --pid {_process.Id}").Split('\n')[0].Trim();
+        // Back to the corner of the display, so that the whole window stays where a picture of the display sees it.
+        _display.Run("xdotool", $"windowsize {window} {width} {height} windowmove {window} 0 0");
+        WaitUntil(() => Frame(window).Size == new Vector2(width, height), $"a window of {width} x {height}");
+        WaitForWindow();
+    }
+
     /// <summary>The canvas' size in units: the window's, divided by the scale that fits 720 by 1280 into it.</summary>
     public Vector2 CanvasSize => _frame.Size / Scale;
 
@@ -161,7 +200,8 @@ internal sealed partial class PlayerWindow : IDisposable
     // The canvases match width and height alike, so one unit is the geometric mean of the two ratios.
     private float Scale => MathF.Sqrt(_frame.Size.X / 720 * (_frame.Size.Y / 1280));
 
-    private (int X, int Y) ToScreen(Vector2 place)
+    /// <summary>Where a place of the canvas, in canvas units, lies on the display, in its pixels.</summary>
+    public (int X, int Y) ToScreen(Vector2 place)
     {
         var screen = _frame.Position + (place * Scale);
         return ((int)MathF.Round(screen.X), (int)MathF.Round(screen.Y));

@@ -1,6 +1,6 @@
 namespace Nimbo.Faults.Tests;
 
-/// <summary>Loads of Hello from damaged bundles: none crashes or stalls the player, and a damaged bundle is never kept.</summary>
+/// <summary>Loads of Hello from damaged bundles and routings: none crashes or stalls the player, and a damaged bundle is never kept.</summary>
 public sealed class LoadMutationTests : IDisposable
 {
     private const string Routing = "?gameName=Hello&toolName=你好&gameTag=GAME&minVer=1.0.0&id=&sceneData=&abKey=hello";
@@ -25,17 +25,53 @@ public sealed class LoadMutationTests : IDisposable
             File.WriteAllBytes(bundle, damaged);
             try
             {
-                Load(server.Address, Routing, sandbox =>
-                {
-                    var cached = ServedHello.CachedBundles(sandbox.Data);
-                    Assert.DoesNotContain(cached.Values, path => File.ReadAllBytes(path).AsSpan().SequenceEqual(damaged));
-                });
+                // A fetched file lies in the cache until its load fails, which on a busy machine can come after the
+                // player has answered; what must not happen is that the damaged copy stays.
+                Load(server.Address, Routing, sandbox => Assert.True(
+                    Eventually(() => !ServedHello.CachedBundles(sandbox.Data).Values.Any(path => Holds(path, damaged))),
+                    "The damaged bundle stayed in the cache."));
             }
             finally
             {
                 File.WriteAllBytes(bundle, good);
             }
         }
+    }
+
+    [Fact]
+    public void A_damaged_routing_ends_in_the_game_or_a_clear_error_and_the_player_stays_addressable()
+    {
+        var served = ServedHello.Create(_work.Path, hotUpdate: false);
+        using var server = new AssetServerProcess(served.Root);
+        var mutate = new Mutator(FaultRuns.RandomFor("routings"));
+
+        for (var run = 0; run < FaultRuns.Count(40, 1_000); run++)
+            Load(server.Address, mutate.Text(Routing), _ => { });
+    }
+
+    private static bool Holds(string path, byte[] bytes)
+    {
+        try
+        {
+            return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static bool Eventually(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(30))
+                return false;
+            Thread.Sleep(50);
+        }
+
+        return true;
     }
 
     // One load on a fresh data folder; it may end in the game or in an error, but the player answers afterwards.

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using Newtonsoft.Json.Linq;
 
@@ -9,58 +8,38 @@ internal sealed class PlayerRun : IDisposable
 {
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
 
-    private readonly Process _process;
-    private readonly BlockingCollection<string> _calls = [];
-    private readonly ConcurrentQueue<string> _errors = new();
+    private readonly ProgramProcess _process;
 
     /// <summary>Starts the player on <paramref name="dataFolder"/>, in <paramref name="sandbox"/> as its home, its temporary folder and its working folder.</summary>
     public PlayerRun(string dataFolder, string sandbox, params string[] more)
+        : this([], dataFolder, sandbox, more)
     {
-        var start = new ProcessStartInfo(Built.Player)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = sandbox,
-        };
-        foreach (var argument in (string[])["--stdio", "--headless", "--data", dataFolder, .. more])
-            start.ArgumentList.Add(argument);
+    }
+
+    /// <summary>As the other, through <paramref name="launcher"/>, a program that runs the player as the rest of its arguments.</summary>
+    public PlayerRun(IReadOnlyList<string> launcher, string dataFolder, string sandbox, params string[] more)
+    {
+        string[] command = [.. launcher, Built.Player];
+        var start = new ProcessStartInfo(command[0], [.. command[1..], "--stdio", "--headless", "--data", dataFolder, .. more]) { WorkingDirectory = sandbox };
         start.Environment["HOME"] = sandbox;
         start.Environment["TMPDIR"] = sandbox;
         start.Environment["XDG_DATA_HOME"] = sandbox;
         // The runtime's diagnostic socket would land in the temporary folder, among what the player itself writes.
         start.Environment["DOTNET_EnableDiagnostics"] = "0";
-
-        _process = Process.Start(start)!;
-        _process.OutputDataReceived += (_, line) =>
-        {
-            if (line.Data is null)
-                _calls.CompleteAdding();
-            else
-                _calls.Add(line.Data);
-        };
-        _process.ErrorDataReceived += (_, line) =>
-        {
-            if (line.Data is not null)
-                _errors.Enqueue(line.Data);
-        };
-        _process.BeginOutputReadLine();
-        _process.BeginErrorReadLine();
+        _process = new ProgramProcess(start);
     }
 
-    public IReadOnlyList<string> Errors => [.. _errors];
+    public IReadOnlyList<string> Errors => _process.Errors;
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>The process that was started: the player, or its launcher.</summary>
+    public int Id => _process.Id;
 
     /// <summary>Lines that the runtime leaves on standard error when an exception ends the process.</summary>
     public IEnumerable<string> CrashLines => Errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal));
 
-    public void Send(string line)
-    {
-        _process.StandardInput.WriteLine(line);
-        _process.StandardInput.Flush();
-    }
+    public void Send(string line) => _process.Send(line);
 
     public void Send(string objectName, string method, string argument = "") =>
         Send(new JObject { ["objName"] = objectName, ["mName"] = method, ["mParam"] = argument }.ToString(Newtonsoft.Json.Formatting.None));
@@ -80,7 +59,7 @@ internal sealed class PlayerRun : IDisposable
         var limit = patience ?? s_patience;
         while (watch.Elapsed < limit)
         {
-            if (!_calls.TryTake(out var line, limit - watch.Elapsed))
+            if (!_process.TryReadLine(limit - watch.Elapsed, out var line))
                 return false;
             if (Method(line) == method)
                 return true;
@@ -108,31 +87,19 @@ internal sealed class PlayerRun : IDisposable
     }
 
     /// <summary>Ends the player at once, as the system does when it runs out of patience or power.</summary>
-    public void Kill()
-    {
-        if (!_process.HasExited)
-            _process.Kill();
-        _process.WaitForExit();
-    }
+    public void Kill() => _process.Kill();
 
     /// <summary>Closes the input, which starts an orderly end.</summary>
-    public void BeginEnd() => _process.StandardInput.Close();
+    public void BeginEnd() => _process.CloseInput();
 
     /// <summary>Ends the player in order; gives its status.</summary>
     public int End()
     {
         BeginEnd();
-        if (!_process.WaitForExit(s_patience))
-            throw new TimeoutException("The player did not end once its input had.");
-        _process.WaitForExit();
-        return _process.ExitCode;
+        return _process.WaitForExit(s_patience);
     }
 
-    public void Dispose()
-    {
-        Kill();
-        _process.Dispose();
-    }
+    public void Dispose() => _process.Dispose();
 
     private static string? Method(string line)
     {

@@ -27,8 +27,6 @@ public sealed partial class Animator : Component
     /// </summary>
     public IReadOnlyDictionary<string, (float Value, float Cover)> Pose => _pose;
 
-    public int LayerCount => _layers.Length;
-
     protected override void OnCreated()
     {
         if (Controller is null)

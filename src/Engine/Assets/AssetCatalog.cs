@@ -29,8 +29,6 @@ internal sealed class AssetCatalog : IAssetLibrary, ISceneSource
 
     public string Origin { get; }
 
-    public IReadOnlyList<string> Paths => _paths;
-
     public IEnumerable<Asset> Loaded => _loaded.Values;
 
     /// <summary>The catalogs that have not been closed, whose assets a release of unused assets may reach.</summary>

@@ -23,10 +23,6 @@ public sealed partial class Bundle
     public static LoadOperation<Bundle> LoadFromFileAsync(string path, uint crc = 0) =>
         LoadAsync(path, progress => BundleArchive.Open(BundleArchive.OpenFile(path), BundleTrust.Key, crc, progress));
 
-    /// <summary>Verifies a bundle held in memory off the main thread; the load completes on it. The array must not change.</summary>
-    public static LoadOperation<Bundle> LoadFromMemoryAsync(byte[] bytes, uint crc = 0) =>
-        LoadAsync(MemorySource, progress => BundleArchive.Open(new MemoryStream(bytes, writable: false), BundleTrust.Key, crc, progress));
-
     /// <summary>
     /// Downloads a bundle into memory ("file://" addresses too) and loads it. The whole download may take up to
     /// <paramref name="timeout"/>; by default it takes as long as it needs.
@@ -118,7 +114,7 @@ public sealed partial class Bundle
     }
 
     private static bool IsRefusal(Exception error) =>
-        error is InvalidDataException or IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException
+        error.IsFileError || error is InvalidDataException or HttpRequestException or TaskCanceledException
             or NotSupportedException or ArgumentException;
 
     private static string Describe(Exception error) => error switch

@@ -34,14 +34,8 @@ public sealed class CanvasGroup : Component
         }
     }
 
-    /// <summary>The product of the alphas of the running groups at and above the object, up to one that ignores its parents.</summary>
-    public static float AlphaOf(SceneObject target) => Combine(target, 1f, static (alpha, group) => alpha * group.Alpha);
-
     /// <summary>Whether every running group at and above the object lets controls take input.</summary>
     public static bool AllowsInteraction(SceneObject target) => Combine(target, true, static (allowed, group) => allowed && group.Interactable);
-
-    /// <summary>Whether every running group at and above the object lets pointers hit it.</summary>
-    public static bool AllowsPointers(SceneObject target) => Combine(target, true, static (allowed, group) => allowed && group.BlocksPointers);
 
     protected override void OnEnabled() => FrameLoop.RequestRedraw();
 

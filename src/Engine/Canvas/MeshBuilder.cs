@@ -10,9 +10,6 @@ public sealed class MeshBuilder
 
     public int VertexCount => _vertices.Count;
 
-    /// <summary>Three for each triangle.</summary>
-    public int IndexCount => _indices.Count;
-
     internal List<UIVertex> Vertices => _vertices;
 
     internal List<int> Indices => _indices;

@@ -15,9 +15,6 @@ public static class CodeRuntime
     /// <summary>The modules loaded from bytes, in the order of loading.</summary>
     public static IReadOnlyList<Assembly> Modules => s_modules;
 
-    /// <summary>The names of the modules whose supplementary metadata is registered.</summary>
-    public static IReadOnlyCollection<string> RegisteredMetadata => s_metadata;
-
     /// <summary>The loaded module of that name, or null.</summary>
     public static Assembly? FindModule(string name) =>
         s_modules.Find(module => string.Equals(module.GetName().Name, name, StringComparison.OrdinalIgnoreCase));

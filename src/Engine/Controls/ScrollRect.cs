@@ -75,12 +75,6 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
-    public float HorizontalNormalizedPosition
-    {
-        get => GetNormalized(0);
-        set => SetNormalized(value, 0);
-    }
-
     public float VerticalNormalizedPosition
     {
         get => GetNormalized(1);

@@ -8,25 +8,6 @@ public sealed class ToggleGroup : Component
     /// <summary>Whether the toggle that is on may be turned off, leaving none on.</summary>
     public bool AllowSwitchOff { get; set; }
 
-    public IEnumerable<Toggle> ActiveToggles => _toggles.Where(static toggle => toggle.IsOn);
-
-    public bool AnyTogglesOn => _toggles.Exists(static toggle => toggle.IsOn);
-
-    public void SetAllTogglesOff(bool notify = true)
-    {
-        var allowed = AllowSwitchOff;
-        AllowSwitchOff = true;
-        foreach (var toggle in _toggles.ToArray())
-        {
-            if (notify)
-                toggle.IsOn = false;
-            else
-                toggle.SetIsOnWithoutNotify(false);
-        }
-
-        AllowSwitchOff = allowed;
-    }
-
     internal void Register(Toggle toggle)
     {
         if (_toggles.Contains(toggle))

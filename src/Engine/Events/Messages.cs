@@ -1,4 +1,5 @@
 using System.Reflection;
+using Newtonsoft.Json;
 
 namespace Nimbo.Engine;
 
@@ -31,13 +32,45 @@ public static class Messages
 
             delivered = true;
             object?[] arguments = receiver.GetParameters().Length == 0 ? [] : [argument ?? ""];
-            Guard.Run(() => receiver.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null));
+            Deliver(component, receiver, arguments, method, target.Name);
         }
 
         if (!delivered && requireReceiver)
             Log.Error($"The message {method} was not delivered: no component of \"{target.Name}\" takes it.");
         return delivered;
     }
+
+    // An argument that the receiver cannot read is the sender's fault, not the receiver's: one line names the message, and
+    // the argument stays out of it, as it may hold a token. Anything else is a fault of the receiver and keeps its trace.
+    private static void Deliver(Component component, MethodInfo receiver, object?[] arguments, string method, string objectName)
+    {
+        try
+        {
+            receiver.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null);
+        }
+        catch (Exception error) when (error is JsonException or FormatException or ArgumentException or OverflowException)
+        {
+            Log.Error($"The message {method} to \"{objectName}\" was refused: its argument {Reason(error)}.");
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+    }
+
+    // The JSON library's own texts quote the values that they fail on, so only the place is given.
+    private static string Reason(Exception error) => error switch
+    {
+        JsonReaderException reader => Misshapen(reader.Path, reader.LineNumber, reader.LinePosition),
+        JsonSerializationException shape => Misshapen(shape.Path, shape.LineNumber, shape.LinePosition),
+        JsonException => "is not JSON of the expected shape",
+        _ => $"cannot be read ({FirstLine(error.Message)})",
+    };
+
+    private static string Misshapen(string? path, int line, int position) =>
+        $"is not JSON of the expected shape (at \"{path}\", line {line}, position {position})";
+
+    private static string FirstLine(string text) => text.AsSpan().IndexOfAny('\r', '\n') is >= 0 and var end ? text[..end] : text;
 
     private static MethodInfo? FindReceiver(Type type, string name, bool prefersText) =>
         type.GetMethods(BindingFlags.Public | BindingFlags.Instance)

@@ -10,7 +10,4 @@ public record struct Bounds(Vector3 Center, Vector3 Size)
     public readonly Vector3 Max => Center + (Size / 2);
 
     public static Bounds Between(Vector3 min, Vector3 max) => new((min + max) / 2, max - min);
-
-    /// <summary>The smallest box around this one and a point.</summary>
-    public readonly Bounds Including(Vector3 point) => Between(Vector3.Min(Min, point), Vector3.Max(Max, point));
 }

@@ -26,8 +26,6 @@ public record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>The left and bottom edges are inside, the right and top edges outside.</summary>
     public readonly bool Contains(Vector2 point) => point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
-    public readonly bool Overlaps(Rect other) => other.Max.X > X && other.X < Max.X && other.Max.Y > Y && other.Y < Max.Y;
-
     /// <summary>The smallest upright rectangle around this one's transformed corners.</summary>
     public readonly Rect Transformed(in Matrix4x4 matrix)
     {

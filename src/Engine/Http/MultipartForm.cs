@@ -1,18 +1,11 @@
 using System.Net.Http.Headers;
-using System.Text;
 
 namespace Nimbo.Engine;
 
-/// <summary>The fields and files of a "multipart/form-data" body, in the order of adding.</summary>
+/// <summary>The files of a "multipart/form-data" body, in the order of adding.</summary>
 public sealed class MultipartForm
 {
     private readonly List<Part> _parts = [];
-
-    public MultipartForm AddField(string name, string value)
-    {
-        _parts.Add(new Part(name, Encoding.UTF8.GetBytes(value ?? ""), FileName: null, ContentType: null));
-        return this;
-    }
 
     public MultipartForm AddFile(string name, byte[] data, string fileName, string contentType = "application/octet-stream")
     {
@@ -29,10 +22,9 @@ public sealed class MultipartForm
             content.Headers.ContentDisposition = new ContentDispositionHeaderValue("form-data")
             {
                 Name = Quote(part.Name),
-                FileName = part.FileName is null ? null : Quote(part.FileName),
+                FileName = Quote(part.FileName),
             };
-            if (part.ContentType is not null)
-                content.Headers.ContentType = MediaTypeHeaderValue.Parse(part.ContentType);
+            content.Headers.ContentType = MediaTypeHeaderValue.Parse(part.ContentType);
             form.Add(content);
         }
 
@@ -43,5 +35,5 @@ public sealed class MultipartForm
     private static string Quote(string text) =>
         $"\"{text.Replace("\"", "%22", StringComparison.Ordinal).Replace("\r", "%0D", StringComparison.Ordinal).Replace("\n", "%0A", StringComparison.Ordinal)}\"";
 
-    private sealed record Part(string Name, byte[] Data, string? FileName, string? ContentType);
+    private sealed record Part(string Name, byte[] Data, string FileName, string ContentType);
 }

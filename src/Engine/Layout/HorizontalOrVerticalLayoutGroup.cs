@@ -70,7 +70,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             {
                 var child = children[i];
                 var (min, preferred, flexible) = GetChildSizes(child, axis, control, expand);
-                var requested = Math.Clamp(innerSize, min, flexible > 0 ? size : preferred);
+                // A child never goes below its minimum, even where the group is smaller than that.
+                var requested = MathF.Max(min, MathF.Min(innerSize, flexible > 0 ? size : preferred));
                 var start = GetStartOffset(axis, requested);
                 if (control)
                     SetChildAlongAxis(child, axis, start, requested);

@@ -37,9 +37,6 @@ public static class Application
 
     public static bool IsFocused { get; private set; } = true;
 
-    /// <summary>The end has been asked for or is under way.</summary>
-    public static bool IsQuitting => s_isQuitting;
-
     public static void Initialize(EngineSetup setup)
     {
         if (s_setup is not null)

@@ -40,9 +40,6 @@ public abstract class Renderer : Component
         set => SharedMaterial = value;
     }
 
-    /// <summary>Every slot as this renderer's own material, as <see cref="Material"/> does for the first.</summary>
-    public Material[] Materials => [.. Enumerable.Range(0, _materials.Length).Select(OwnAt)];
-
     /// <summary>Renderers with higher orders draw later, over those with lower ones; within an order, farther ones first.</summary>
     public int SortingOrder
     {

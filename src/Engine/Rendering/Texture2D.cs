@@ -88,14 +88,6 @@ public sealed class Texture2D : Texture
             pixels.Slice(y * Width, Width).CopyTo(Row(y));
     }
 
-    /// <summary>Changes the size; the pixels become transparent.</summary>
-    public void Reinitialize(int width, int height)
-    {
-        _pixels.Dispose();
-        _pixels = NewBitmap(width, height);
-        Apply();
-    }
-
     /// <summary>Shows the pixels written since the last call.</summary>
     public void Apply()
     {

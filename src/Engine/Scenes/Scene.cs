@@ -16,9 +16,6 @@ public sealed class Scene
     /// <summary>The objects without a parent.</summary>
     public IReadOnlyList<SceneObject> Roots => RootList;
 
-    /// <summary>Whether the scene is one of <see cref="Scenes.Loaded"/>.</summary>
-    public bool IsLoaded => Scenes.Loaded.Contains(this);
-
     internal List<SceneObject> RootList { get; } = [];
 
     /// <summary>The settings assets that the scene's file declares; they go with the scene.</summary>

@@ -35,6 +35,21 @@ public sealed class SoundController : Component
         s_instance is { IsAlive: true } live ? live
         : SceneObject.FindComponent<SoundController>() ?? new SceneObject(nameof(SoundController)).Add<SoundController>();
 
+    // The clips are held here alone, so releasing unused assets destroys them with their sounds: they are loaded again then.
+    private SoundClips? Clips
+    {
+        get
+        {
+            if (!_soundClips.IsAlive)
+            {
+                _soundClips = Resources.Load<SoundClips>(SoundClips.AssetName);
+                _soundClips?.Initialize();
+            }
+
+            return _soundClips;
+        }
+    }
+
     public float MainVolume
     {
         get;
@@ -84,11 +99,11 @@ public sealed class SoundController : Component
     /// <summary>Applies the music level again: main times music volume.</summary>
     public void SetBgmVolume() => ApplyBgmLevel();
 
-    public void PlayEffect(int type) => PlayEffect(_soundClips?.GetEffectClip(type));
+    public void PlayEffect(int type) => PlayEffect(Clips?.GetEffectClip(type));
 
     public void PlayEffect(AudioClip? clip) => PlayEffect(clip, 1);
 
-    public void PlayEffect(int type, float exVolume) => PlayEffect(_soundClips?.GetEffectClip(type), exVolume);
+    public void PlayEffect(int type, float exVolume) => PlayEffect(Clips?.GetEffectClip(type), exVolume);
 
     public void PlayEffect(AudioClip? clip, float exVolume)
     {
@@ -98,7 +113,7 @@ public sealed class SoundController : Component
 
     public void PlayBgm(int type, bool loop)
     {
-        if (_soundClips?.GetBgmClip(type) is { } clip)
+        if (Clips?.GetBgmClip(type) is { } clip)
             PlayBgm(clip, loop);
     }
 
@@ -155,10 +170,8 @@ public sealed class SoundController : Component
         ApplyBgmLevel();
         ApplyEffectLevel();
 
-        _soundClips = Resources.Load<SoundClips>(SoundClips.AssetName);
-        if (_soundClips is null)
+        if (Clips is null)
             Log.Warning($"SoundController: no \"{SoundClips.AssetName}\" among the resources; effects and music by id stay silent.");
-        _soundClips?.Initialize();
         if (DefaultPlayBgm)
             PlayBgm(DefaultBgm, loop: true);
 

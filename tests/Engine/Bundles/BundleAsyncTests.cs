@@ -31,7 +31,7 @@ public sealed class BundleAsyncTests : BundleTest
 
         Bundle.UnloadAll(unloadAssets: true);
         string? awaited = null;
-        OnMainThread(async () => awaited = (await Bundle.LoadFromMemoryAsync(File.ReadAllBytes(path)))?.Name);
+        OnMainThread(async () => awaited = (await Bundle.LoadFromFileAsync(path))?.Name);
         RunUntil(() => awaited is not null);
 
         Assert.Equal("hello.sc.ab", yielded?.Name);

@@ -21,7 +21,6 @@ public sealed class CanvasTests : DrawingTest
 
         inner.IgnoreParentGroups = true;
         AssertNear(new Color32(128, 128, 128), Draw().GetPixel(25, 5));
-        Assert.Equal(0.5f, CanvasGroup.AlphaOf(inner.Owner));
     }
 
     [Fact]

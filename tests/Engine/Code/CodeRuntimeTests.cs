@@ -42,6 +42,5 @@ public sealed class CodeRuntimeTests : EngineTest
         Assert.Equal(MetadataResult.NotAModule, CodeRuntime.RegisterMetadata([], MetadataMode.Superset));
         Assert.Equal(MetadataResult.NotAModule, CodeRuntime.RegisterMetadata(new byte[300], MetadataMode.Superset));
         Assert.Equal(MetadataResult.UnknownMode, CodeRuntime.RegisterMetadata(metadata, (MetadataMode)7));
-        Assert.Equal(["Player.Utils"], CodeRuntime.RegisteredMetadata);
     }
 }

@@ -30,6 +30,32 @@ public sealed class MessageTests : EngineTest
         Assert.DoesNotContain("secret", Assert.Single(Logged.Errors));
     }
 
+    [Theory]
+    [InlineData("""{"nickName":"secret""", "is not JSON of the expected shape (at \"nickName\", line 1, position 19)")]
+    [InlineData("""{"age":"secret"}""", "is not JSON of the expected shape (at \"age\", line 1, position 15)")]
+    [InlineData("[\"secret\"]", "is not JSON of the expected shape (at \"\", line 1, position 1)")]
+    public void An_argument_that_cannot_be_read_is_refused_with_one_line_naming_the_message(string argument, string reason)
+    {
+        Create<Target>();
+        Assert.True(Messages.Send(nameof(Target), nameof(Target.Json), argument));
+
+        var entry = Assert.Single(Logged.Entries, entry => entry.IsError);
+        Assert.Equal(LogType.Error, entry.Type);
+        Assert.Equal($"The message Json to \"Target\" was refused: its argument {reason}.", entry.Message);
+    }
+
+    [Fact]
+    public void A_fault_of_the_receiver_itself_is_logged_with_its_trace()
+    {
+        Create<Target>();
+        Messages.Send(nameof(Target), nameof(Target.Fail));
+
+        var entry = Assert.Single(Logged.Entries, entry => entry.IsError);
+        Assert.Equal(LogType.Exception, entry.Type);
+        Assert.Contains(nameof(Target.Fail), entry.StackTrace, StringComparison.Ordinal);
+        Assert.NotEmpty(Logged.Errors);
+    }
+
     private sealed class Target : Component
     {
         public string? Heard { get; set; }
@@ -42,10 +68,16 @@ public sealed class MessageTests : EngineTest
 
         public void Both(string text) => Heard = $"both {text}";
 
+        public void Json(string text) => Heard = Newtonsoft.Json.JsonConvert.DeserializeObject<Person>(text)?.Age.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        public void Fail() => throw new InvalidOperationException($"The target broke after hearing {Heard}.");
+
         public void Number(int number) => Heard = $"number {number}";
 
         public override string ToString() => Heard = "described";
 
         internal void Hidden() => Heard = "hidden";
     }
+
+    private sealed record Person(int Age);
 }

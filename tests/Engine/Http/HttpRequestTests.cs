@@ -42,17 +42,18 @@ public sealed class HttpRequestTests : HttpTest
     }
 
     [Fact]
-    public void A_multipart_form_sends_its_fields_and_files_with_their_names_and_types()
+    public void A_multipart_form_sends_its_files_with_their_names_and_types()
     {
         Server.Route("/upload", _ => Reply.Json("{\"code\":200}"));
-        var form = new MultipartForm().AddField("kind", "cover").AddFile("file", [1, 2, 3], "cover.png", "image/png");
+        var form = new MultipartForm().AddFile("kind", "cover"u8.ToArray(), "kind.txt", "text/plain").AddFile("file", [1, 2, 3], "cover.png", "image/png");
 
         var request = Run(HttpRequest.Post(Server.Url("/upload"), form));
 
         var served = Assert.Single(Server.Requests);
         Assert.StartsWith("multipart/form-data; boundary=", served.Header("Content-Type"), StringComparison.Ordinal);
         var text = Encoding.Latin1.GetString(served.Body);
-        Assert.Contains("Content-Disposition: form-data; name=\"kind\"\r\n\r\ncover\r\n", text, StringComparison.Ordinal);
+        Assert.Contains("name=\"kind\"; filename=\"kind.txt\"", text, StringComparison.Ordinal);
+        Assert.Contains("Content-Type: text/plain\r\n\r\ncover\r\n", text, StringComparison.Ordinal);
         Assert.Contains("name=\"file\"; filename=\"cover.png\"", text, StringComparison.Ordinal);
         Assert.Contains("Content-Type: image/png\r\n\r\n\u0001\u0002\u0003\r\n", text, StringComparison.Ordinal);
         Assert.Equal(HttpResult.Success, request.Result);

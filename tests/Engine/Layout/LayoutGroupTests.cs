@@ -34,6 +34,17 @@ public sealed class LayoutGroupTests : DrawingTest
     }
 
     [Fact]
+    public void A_row_lower_than_a_flexible_childs_minimum_height_gives_it_that_minimum()
+    {
+        var row = Group<HorizontalLayoutGroup>(new Rect(0, 0, 100, 40), _ => { });
+        var tall = Child(row, element => (element.MinHeight, element.PreferredHeight, element.FlexibleHeight) = (60, 60, 1));
+
+        Frames();
+
+        Assert.Equal(60, tall.Rect.Height);
+    }
+
+    [Fact]
     public void A_size_fitter_takes_the_preferred_size_of_a_label()
     {
         var canvas = CreateCanvas();

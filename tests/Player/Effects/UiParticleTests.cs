@@ -68,6 +68,20 @@ public sealed class UiParticleTests : PictureTest
     }
 
     [Fact]
+    public void An_emitter_keeps_filling_a_system_that_its_graphic_runs_on_real_time_while_the_game_stands_still()
+    {
+        var (particles, shape) = Emitter(new Rect(0, 0, 10, 10), system => system.Main.StartLifetime = 100);
+        (particles.m_IgnoreTimescale, shape.emitCount, Clock.Scale) = (true, 1, 0);
+        Frames(10);
+
+        var system = particles.ParticleSystem!;
+        Assert.InRange(system.ParticleCount, 9, 10);
+        var oldest = new Particle[system.ParticleCount];
+        system.GetParticles(oldest);
+        Assert.True(oldest[0].RemainingLifetime < 100 - (8 * FrameSeconds), $"The first particle has {oldest[0].RemainingLifetime} s left.");
+    }
+
+    [Fact]
     public void A_once_a_second_emitter_emits_when_a_whole_second_has_gathered()
     {
         var (particles, shape) = Emitter(new Rect(0, 0, 10, 10));

@@ -52,6 +52,17 @@ public sealed class SoundControllerTests : EngineTest
     }
 
     [Fact]
+    public void Effects_by_id_still_sound_after_unused_assets_are_released()
+    {
+        _ = SoundController.Instance;
+        Resources.ReleaseUnused();
+
+        ESoundBridge.PlayEffect(1);
+
+        Assert.True(MixerProbe.Level(MixerProbe.Pull(0.2)) > 0.01);
+    }
+
+    [Fact]
     public void A_ramped_stop_lowers_the_music_frame_by_frame_then_stops_it_and_calls_back_once()
     {
         var calls = 0;

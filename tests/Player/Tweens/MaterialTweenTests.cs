@@ -77,17 +77,18 @@ public sealed class MaterialTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_value_applier_writes_when_its_moment_comes()
+    public void A_value_applier_finds_its_neighbours_and_writes_when_its_moment_comes()
     {
         var owner = new SceneObject("Apply");
-        owner.Add<MatConfig>(config => (config.uiuiGraphic, config.matPropertyName) = (Graphic(), "_Value"));
-        owner.Add<MatValue>(value => value.setter = new FloatValue { value = 4 });
+        var config = owner.Add<MatConfig>(config => (config.uiuiGraphic, config.matPropertyName) = (Graphic(), "_Value"));
+        var value = owner.Add<MatValue>(value => value.setter = new FloatValue { value = 4 });
         var apply = owner.Add<MatValueApply>(apply => apply.applyTime = TweenStart.OnEnable);
-        Assert.Equal(0f, owner.Get<MatConfig>()!.Mat!.GetFloat("_Value"));
-        apply.FindReference();
+        Assert.Equal((config, value, 4f), (apply.matConfig, apply.matValue, config.Mat!.GetFloat("_Value")));
+
+        config.Mat.SetFloat("_Value", 0);
         apply.Enabled = false;
         apply.Enabled = true;
-        Assert.Equal(4f, owner.Get<MatConfig>()!.Mat!.GetFloat("_Value"));
+        Assert.Equal(4f, config.Mat.GetFloat("_Value"));
     }
 
     [Theory]

@@ -46,13 +46,6 @@ public static class EventSystem
             Deliver<ISelectHandler>(selected, handler => handler.OnSelect(data));
     }
 
-    /// <summary>Whether a pointer (the mouse when none is given) is over a graphic of some canvas.</summary>
-    public static bool IsPointerOverGraphic(int pointerId = Pointer.MouseId) =>
-        s_pointers.TryGetValue(pointerId, out var data) && data.CurrentTarget.IsAlive;
-
-    /// <summary>The record that the system keeps of a pointer, while it does.</summary>
-    public static PointerEventData? GetPointerData(int pointerId) => s_pointers.GetValueOrDefault(pointerId);
-
     internal static void Process()
     {
         if (!Enabled)

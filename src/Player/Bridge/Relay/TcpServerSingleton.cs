@@ -19,9 +19,6 @@ public sealed partial class TcpServerSingleton : PersistentSingleton<TcpServerSi
     /// <summary>Received frames longer than this are refused, and the peer with them.</summary>
     internal const int MaxFrameLength = 0xA00000;
 
-    // Messages that carry a token never show their argument in the log.
-    private static readonly HashSet<string> s_secretMethods = ["SetToken", "RefreshToken", "SetRefreshToken"];
-
     /// <summary>The TCP port to listen on, on every local IPv4 address; 0 takes a free one.</summary>
     public int port = 8888;
 
@@ -84,7 +81,7 @@ public sealed partial class TcpServerSingleton : PersistentSingleton<TcpServerSi
     {
         try
         {
-            if (JObject.Parse(text) is var message && TextOf(message["mName"]) is { } method && s_secretMethods.Contains(method)
+            if (JObject.Parse(text) is var message && TokenMessages.Carries(TextOf(message["mName"]))
                 && message.ContainsKey("mParam"))
             {
                 message["mParam"] = "***";

@@ -47,7 +47,7 @@ public sealed partial class SendMsgPanel
     public void SaveToPlayerPrefs()
     {
         var (objectName, method, param) = (gameObjectNameInput?.Text ?? "", methodNameInput?.Text ?? "", paramInput?.Text ?? "");
-        if (IsSecret(method) && param.Length > 0)
+        if (TokenMessages.Carries(method) && param.Length > 0)
         {
             GameLog.LogWarning("携带令牌的参数不会保存：" + method, LogTag);
             param = "";

@@ -1,6 +1,7 @@
 using System.Collections;
 using Newtonsoft.Json;
 using Nimbo.Engine;
+using Nimbo.Player.Runtime;
 using Plugins.OriginCross;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;

@@ -13,9 +13,6 @@ public sealed partial class SendMsgPanel : Component
     public const string LogTag = "SendMsgPanel";
     public const string CommandListKey = "SendMsg_CommandList";
 
-    // Messages that carry a token: like the relay, the log never shows their argument, and no preset keeps it.
-    private static readonly HashSet<string> s_secretMethods = ["SetToken", "RefreshToken", "SetRefreshToken"];
-
     private static Template? _targetPrefab;
 
     /// <summary>The visible part, shown and hidden as a whole.</summary>
@@ -182,9 +179,8 @@ public sealed partial class SendMsgPanel : Component
         touch.LongPressEvent.Add(longPress);
     }
 
-    private static bool IsSecret(string? method) => method is not null && s_secretMethods.Contains(method);
-
-    private static string? Shown(string? method, string? param) => IsSecret(method) && !string.IsNullOrEmpty(param) ? "***" : param;
+    // Like the relay, the log never shows a token's argument.
+    private static string? Shown(string? method, string? param) => TokenMessages.Carries(method) && !string.IsNullOrEmpty(param) ? "***" : param;
 
     private void Send(string? param)
     {

@@ -8,7 +8,7 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts;
 /// of quadrants held one after the other. Holding the trigger again hides it. On a desktop, digit or keypad keys 7, 1, 9
 /// and 3 stand for the quadrants, and the mouse can make the sequence.
 /// </summary>
-public sealed partial class LogSingle : Component
+public sealed partial class LogSingle : PersistentSingleton<LogSingle>
 {
     /// <summary>A quarter of the screen.</summary>
     public enum Area
@@ -18,8 +18,6 @@ public sealed partial class LogSingle : Component
         RightTop = 2,
         RightBottom = 3,
     }
-
-    private static LogSingle? _instance;
 
     /// <summary>The viewer's own input objects, switched on with it.</summary>
     public SceneObject? nimboEventSystem;
@@ -80,26 +78,18 @@ public sealed partial class LogSingle : Component
         };
     }
 
-    protected override void OnCreated()
+    protected override void OnInstalled()
     {
-        if (_instance.IsAlive && _instance != this)
-        {
-            Owner.SetActive(false);
-            Owner.Destroy();
-            return;
-        }
-
-        _instance = this;
         nimboEventSystem?.SetActive(false);
         if (logMgrTarget is not null)
             logMgrTarget.Transform.LocalScale = Vector3.Zero;
-        Owner.MakePersistent();
     }
 
-    protected override void OnDestroyed()
+    // A second viewer must not take a single frame of input or show itself before it goes.
+    protected override void OnDuplicate()
     {
-        if (_instance == this)
-            _instance = null;
+        Owner.SetActive(false);
+        Owner.Destroy();
     }
 
     protected override void OnUpdate()

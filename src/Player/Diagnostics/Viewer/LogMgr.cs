@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Nimbo.Engine;
 using Tools.UI;
 
@@ -175,6 +176,11 @@ public sealed partial class LogMgr : Component
 
     private void Render()
     {
+        // Hidden, the viewer is scaled to nothing: laying out its page for every new line would only slow the frames,
+        // above all while a game loads. The page stays due and is laid out once the viewer is shown.
+        if (Owner.Transform.LocalScale == Vector3.Zero)
+            return;
+
         lock (_history.Gate)
         {
             var list = _history.Displayed(_collapse);

@@ -9,6 +9,9 @@ public abstract class PropertyRecord<TType> where TType : struct, Enum
 {
     /// <summary>The shader property's name, such as "_Color"; a record without one is stored but never applied.</summary>
     public string? propertyName;
+
+    /// <summary>Files write it as "propertyType", since their "type" picks a class.</summary>
+    [FormerName("propertyType")]
     public TType type;
 
     /// <summary>The Float value; an Int value is kept here too, as a float.</summary>

@@ -59,7 +59,7 @@ public sealed class RectangleShape : Component
 
     protected override void OnUpdate()
     {
-        if (newParticleSystem is not { IsPlaying: true })
+        if (!SystemRuns)
             return;
 
         if (isPerSecond)
@@ -72,6 +72,13 @@ public sealed class RectangleShape : Component
 
         EmitParticle();
     }
+
+    /// <summary>
+    /// The system plays, or a UI particle graphic runs it on real time: that steps it by itself and leaves it paused in
+    /// between, yet it runs all the same.
+    /// </summary>
+    private bool SystemRuns => newParticleSystem.IsAlive
+        && (newParticleSystem.IsPlaying || newParticleSystem.Get<UiParticles>() is { m_IgnoreTimescale: true, IsActiveAndEnabled: true });
 
     /// <summary>Asks the filters in order; one that is switched off has no say.</summary>
     private bool Passes(Vector3 world)

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nimbo.Engine;
+using Nimbo.Player.Runtime;
 using Plugins.OriginCross;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
@@ -12,29 +13,13 @@ public sealed partial class GameCacheController
     private IEnumerator ReadPolicy()
     {
         var path = Path.Combine(Application.AssetsFolder, ConfigFileName);
-        string? text = null;
-        if (path.Contains("://", StringComparison.Ordinal))
-        {
-            using var request = HttpRequest.Get(path).Send();
-            yield return request;
-            if (request.Result == HttpResult.Success)
-                text = request.Download?.Text;
-            else
-                Log.Warning(LogPrefix + "配置读取失败，暂停缓存清理：" + request.Error);
-        }
-        else
-        {
-            try
-            {
-                text = File.ReadAllText(path);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning(LogPrefix + "配置读取失败，暂停缓存清理：" + error.Message);
-            }
-        }
+        var reading = new PackagedText(path);
+        yield return reading.Read();
+        if ((reading.Error ?? (reading.IsMissing ? $"{path} is missing" : null)) is { } problem)
+            Log.Warning(LogPrefix + "配置读取失败，暂停缓存清理：" + problem);
 
-        if (string.IsNullOrEmpty(text))
+        var text = reading.Content;
+        if (text.Length == 0)
         {
             _configLoaded = true;
             yield break;
@@ -47,7 +32,7 @@ public sealed partial class GameCacheController
             _storage = new GameCacheStorage(Application.DataFolder, static warning => Log.Warning(LogPrefix + warning));
             _config = config;
         }
-        catch (Exception error) when (error is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError || error is FormatException or ArgumentException)
         {
             (_config, _storage) = (null, null);
             Log.Warning(LogPrefix + "配置或缓存初始化失败，暂停缓存清理：" + error.Message);
@@ -100,7 +85,7 @@ public sealed partial class GameCacheController
             var whitelist = _config!.Whitelist;
             if (_manualClearRequested)
             {
-                _manualClear = _storage!.RequestClear(ToolsVersion(), whitelist);
+                _manualClear = _storage!.RequestClear(ToolBaseConfig.Version, whitelist);
                 _manualClearRequested = false;
             }
 
@@ -125,11 +110,9 @@ public sealed partial class GameCacheController
                     "GameCache");
             }
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception error) when (error.IsFileError || error is ArgumentException)
         {
             Log.Warning(LogPrefix + "缓存清理失败：" + error.Message);
         }
     }
-
-    private static string ToolsVersion() => Resources.Load<ToolBaseConfig>(nameof(ToolBaseConfig))?.toolsVersion ?? "";
 }

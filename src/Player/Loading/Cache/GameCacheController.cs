@@ -11,14 +11,12 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 /// Owns the cache policy at run time: reads it once before the first load, tells loader steps where a game version lives,
 /// and trims or clears the cache while nothing is loading, never touching a game that is loading, entered or loaded.
 /// </summary>
-public sealed partial class GameCacheController : Component
+public sealed partial class GameCacheController : PersistentSingleton<GameCacheController>
 {
     public const string ConfigFileName = "GameCacheConfig.yaml";
 
     private const string ObjectName = "GameCacheController";
     private const string LogPrefix = "[GameCache] ";
-
-    private static GameCacheController? _instance;
 
     private readonly HashSet<string> _loadingGames = new(StringComparer.OrdinalIgnoreCase);
     private GameCacheConfig? _config;
@@ -45,21 +43,20 @@ public sealed partial class GameCacheController : Component
     /// <summary>Makes the controller before the first scene, or on first need.</summary>
     public static void Initialize()
     {
-        if (!_instance.IsAlive)
-            new SceneObject(ObjectName).Add<GameCacheController>();
+        GetOrCreate(ObjectName);
     }
 
     /// <summary>A routine that ends once the controller's attempt to read the policy has ended. Loader steps wait on it first.</summary>
     public static IEnumerator WaitForConfig()
     {
         Initialize();
-        while (_instance.IsAlive && !_instance._configLoaded)
+        while (Current is { _configLoaded: false })
             yield return null;
     }
 
     /// <summary>The directory of a game version, by the loaded policy's whitelist; the plain one while no policy is loaded.</summary>
     public static string GetCacheDirectory(string version, string game) =>
-        GameCachePaths.GameDirectory(Application.DataFolder, version, game, _instance.IsAlive ? _instance._config?.Whitelist : null);
+        GameCachePaths.GameDirectory(Application.DataFolder, version, game, Current?._config?.Whitelist);
 
     /// <summary>Whether any loader group is loading or any download or bundle load has not finished.</summary>
     public static bool HasPendingDownloads() => AssetsLoaderGroup.HasAnySceneLoading || DownloaderHost.HasPendingMissions;
@@ -79,16 +76,8 @@ public sealed partial class GameCacheController : Component
         && !string.Equals(game, _enteredGame, StringComparison.OrdinalIgnoreCase)
         && !Scenes.Loaded.Any(scene => scene.Name.Equals(game, StringComparison.OrdinalIgnoreCase));
 
-    protected override void OnCreated()
+    protected override void OnInstalled()
     {
-        if (_instance.IsAlive)
-        {
-            Owner.Destroy();
-            return;
-        }
-
-        _instance = this;
-        Owner.MakePersistent();
         UnionStringMsgEvent.Register("RecordPreloadScene", OnLoadStarted);
         UnionStringMsgEvent.Register("RecordPreloaded", OnCacheReady);
         UnionStringMsgEvent.Register("UnLoadedScene", OnCacheReady);
@@ -98,18 +87,14 @@ public sealed partial class GameCacheController : Component
         StartRoutine(ReadPolicy());
     }
 
-    protected override void OnDestroyed()
+    protected override void OnUninstalled()
     {
-        if (_instance != this)
-            return;
-
         UnionStringMsgEvent.UnRegister("RecordPreloadScene", OnLoadStarted);
         UnionStringMsgEvent.UnRegister("RecordPreloaded", OnCacheReady);
         UnionStringMsgEvent.UnRegister("UnLoadedScene", OnCacheReady);
         UnionStringMsgEvent.UnRegister("RecordSceneEntered", OnSceneEntered);
         Scenes.SceneLoaded -= OnSceneLoaded;
         Scenes.SceneUnloaded -= OnSceneUnloaded;
-        _instance = null;
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbo.Engine;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
@@ -24,19 +25,17 @@ internal sealed partial class GameCacheStorage
         return NoTime;
     }
 
-    /// <summary>Writes a copy's first-cached time through a sibling file and one replace, never through a link.</summary>
+    /// <summary>Writes a copy's first-cached time as an atomic replace, never through a link.</summary>
     internal static void SaveTime(string directory, long ticks)
     {
         if (!IsRegularDirectory(directory))
             throw new IOException("缓存目录已消失或变为链接。");
 
         var path = Path.Combine(directory, TimeFileName);
-        var temporary = path + TempSuffix;
-        if ((File.Exists(path) && IsLink(path)) || (File.Exists(temporary) && IsLink(temporary)))
+        if (File.Exists(path) && IsLink(path))
             throw new IOException("首次缓存时间文件不能是链接。");
 
-        File.WriteAllText(temporary, ticks.ToString(CultureInfo.InvariantCulture));
-        File.Move(temporary, path, overwrite: true);
+        AtomicFile.Write(path, ticks.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Deletes a copy with its time file last, so that an interrupted deletion keeps the first-cached time.</summary>
@@ -48,11 +47,11 @@ internal sealed partial class GameCacheStorage
         foreach (var file in Directory.EnumerateFiles(directory))
         {
             var name = Path.GetFileName(file);
-            if (name is not (TimeFileName or TimeFileName + TempSuffix))
+            if (name is not (TimeFileName or TimeFileName + AtomicFile.DraftSuffix))
                 File.Delete(file);
         }
 
-        File.Delete(Path.Combine(directory, TimeFileName + TempSuffix));
+        File.Delete(Path.Combine(directory, TimeFileName + AtomicFile.DraftSuffix));
         File.Delete(Path.Combine(directory, TimeFileName));
         Directory.Delete(directory, recursive: false);
     }

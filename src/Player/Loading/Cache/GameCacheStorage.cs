@@ -12,7 +12,6 @@ internal sealed partial class GameCacheStorage
     public const long UnixEpochTicks = 621355968000000000;
 
     private const long NoTime = long.MaxValue;
-    private const string TempSuffix = ".tmp";
     private const string BuiltInFolder = "StreamingAssets";
 
     private readonly string _root;

@@ -10,12 +10,10 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.Fonts;
 /// Makes the shared font bundles that a game's catalog lists available: from the package when it holds the very same file,
 /// otherwise from the asset server through the versioned download cache. Loaded bundles stay for the process and are shared.
 /// </summary>
-public sealed partial class SharedFontService : Component
+public sealed partial class SharedFontService : PersistentSingleton<SharedFontService>
 {
     public const string PlatformFolder = "Android";
     public const string ObjectName = "SharedFontService";
-
-    private static SharedFontService? instance;
 
     /// <summary>Each game's request, by platform, game and catalog digest.</summary>
     private static readonly Dictionary<string, LoadState> Games = new(StringComparer.Ordinal);
@@ -45,16 +43,11 @@ public sealed partial class SharedFontService : Component
     /// <summary>Lower-case hexadecimal SHA-256 of the bytes.</summary>
     public static string Sha256(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
-    /// <summary>Whether a path is relative, without "\" or ":", and made of segments that are neither empty, "." nor "..".</summary>
-    public static bool IsSafeRelativePath(string? path) =>
-        !string.IsNullOrEmpty(path) && !Path.IsPathRooted(path) && !path.Contains('\\', StringComparison.Ordinal)
-        && !path.Contains(':', StringComparison.Ordinal) && path.Split('/').All(static segment => segment is not ("" or "." or ".."));
-
     /// <summary>Where the package keeps a shared bundle.</summary>
     /// <exception cref="InvalidDataException">A part would leave the package's folder.</exception>
     public static string StreamingPath(string platform, string relative)
     {
-        if (!IsSafeRelativePath(platform) || !IsSafeRelativePath(relative))
+        if (!SafePath.IsRelative(platform) || !SafePath.IsRelative(relative))
             throw new InvalidDataException("非法的共享资源路径。");
         return Application.AssetsFolder.TrimEnd('/', '\\') + "/" + platform + "/" + relative;
     }
@@ -63,7 +56,7 @@ public sealed partial class SharedFontService : Component
     /// <exception cref="InvalidDataException">The catalog is refused, with the reason.</exception>
     public static void ValidateCatalog(SharedResourceCatalog? catalog, string platform, string consumer)
     {
-        if (catalog is null || catalog.formatVersion != 1 || catalog.platform != platform || !IsSafeRelativePath(catalog.platform)
+        if (catalog is null || catalog.formatVersion != 1 || catalog.platform != platform || !SafePath.IsRelative(catalog.platform)
             || !string.Equals(catalog.consumer, consumer, StringComparison.OrdinalIgnoreCase) || catalog.resources is null)
         {
             throw new InvalidDataException("公共资源目录的平台、版本或 Game 声明无效。");
@@ -72,10 +65,10 @@ public sealed partial class SharedFontService : Component
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var resource in catalog.resources)
         {
-            if (resource is null || !IsSafeRelativePath(resource.name) || !IsSafeRelativePath(resource.path)
+            if (resource is null || !SafePath.IsRelative(resource.name) || !SafePath.IsRelative(resource.path)
                 || !resource.path.EndsWith("/" + resource.name, StringComparison.Ordinal) || !names.Add(resource.name)
                 || resource.sha256 is not { Length: 64 } || resource.hash is not { Length: 32 }
-                || resource.assets is not { Length: > 0 } || !resource.assets.All(IsSafeRelativePath) || resource.dependencies is null)
+                || resource.assets is not { Length: > 0 } || !resource.assets.All(SafePath.IsRelative) || resource.dependencies is null)
             {
                 throw new InvalidDataException("公共资源目录内容无效。");
             }
@@ -100,7 +93,7 @@ public sealed partial class SharedFontService : Component
             error = null;
             return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception failure) when (failure.IsFileError || failure is InvalidDataException)
         {
             error = failure.Message;
             return false;
@@ -144,15 +137,9 @@ public sealed partial class SharedFontService : Component
         if (state.Ready || state.Loading)
             return state;
 
-        if (!instance.IsAlive)
-        {
-            instance = new SceneObject(ObjectName).Add<SharedFontService>();
-            instance.Owner.MakePersistent();
-        }
-
         state.Error = null;
         state.Loading = true;
-        instance!.StartRoutine(Guard(LoadCore(context, state), state));
+        GetOrCreate(ObjectName).StartRoutine(Guard(LoadCore(context, state), state));
         return state;
     }
 }

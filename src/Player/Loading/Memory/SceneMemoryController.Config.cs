@@ -1,6 +1,7 @@
 using System.Collections;
 using Newtonsoft.Json;
 using Nimbo.Engine;
+using Nimbo.Player.Runtime;
 using Plugins.OriginCross;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
@@ -12,31 +13,17 @@ public sealed partial class SceneMemoryController
 
     private IEnumerator LoadConfigRoutine()
     {
-        var path = Path.Combine(Application.AssetsFolder, ConfigFileName);
-        string? text = null;
-        if (path.Contains("://", StringComparison.Ordinal))
-        {
-            using var request = HttpRequest.Get(path).Send();
-            yield return request;
-            if (request.Error is null)
-                text = request.Download?.Text;
-        }
-        else if (File.Exists(path))
-        {
-            try
-            {
-                text = File.ReadAllText(path);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                GameLog.LogError("[Memory] 配置解析失败: " + error.Message, LogTag);
-            }
-        }
+        var reading = new PackagedText(Path.Combine(Application.AssetsFolder, ConfigFileName));
+        yield return reading.Read();
 
-        if (string.IsNullOrEmpty(text))
+        // The file is optional: without it, or without its server, the component's own limits hold.
+        if (reading is { IsRemote: false, Error: { } error })
+            GameLog.LogError("[Memory] 配置解析失败: " + error, LogTag);
+
+        if (reading.Content.Length == 0)
             _currentTierName = "[默认硬编码模式]";
         else
-            ApplyConfig(text);
+            ApplyConfig(reading.Content);
     }
 
     internal void ApplyConfig(string json)

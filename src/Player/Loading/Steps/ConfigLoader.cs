@@ -1,4 +1,5 @@
 using System.Collections;
+using Nimbo.Engine;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
@@ -17,32 +18,21 @@ public sealed class ConfigLoader : LoaderElementBase
         var name = StepFetch.GameFolder(group) + fileExtension;
         if (FindAssetBundleLoadedAlready(name, out var loaded))
         {
-            if (AssetBundleDownloader.ReadAbContentScriptableObject(loaded!) is DepAssemblyConfig reused)
-            {
-                group.Cache.DepAssemblyConfig = reused;
-                Complete();
-                yield break;
-            }
-
-            LogError($"The loaded bundle {name} holds no dependency configuration first.");
+            if (!Accept(group, loaded!))
+                LogError($"The loaded bundle {name} holds no dependency configuration first.");
             yield break;
         }
 
-        var fetch = new StepFetch(group, name, name);
-        yield return fetch.Run(netDownloadProgress, progress => Progress = progress);
-        if (fetch.Outcome == FetchOutcome.Refused)
-        {
-            LogError("Nothing is fetched: " + fetch.Error + ".");
-            yield break;
-        }
+        yield return FetchAndAccept(group, new StepFetch(group, name, name), netDownloadProgress, progress => Progress = progress, bundle => Accept(group, bundle));
+    }
 
-        if (fetch.Bundle is { } bundle && AssetBundleDownloader.ReadAbContentScriptableObject(bundle) is DepAssemblyConfig config)
-        {
-            group.Cache.DepAssemblyConfig = config;
-            Complete();
-            yield break;
-        }
+    private bool Accept(AssetsLoaderGroup group, Bundle bundle)
+    {
+        if (AssetBundleDownloader.ReadAbContentScriptableObject(bundle) is not DepAssemblyConfig config)
+            return false;
 
-        yield return RetryLater(group);
+        group.Cache.DepAssemblyConfig = config;
+        Complete();
+        return true;
     }
 }

@@ -28,21 +28,15 @@ public sealed class HotfixDllLoader : LoaderElementBase
         var name = StepFetch.GameFolder(group) + fileExtension;
         var module = group.Cache.DepAssemblyConfig?.CustomAssemblyName is { Length: > 0 } assembly ? assembly.ToLowerInvariant() + fileExtension : name;
         var fetch = new StepFetch(group, name, name, module, dllIs: true);
-        yield return fetch.Run(netDownloadProgress, progress => Progress = progress);
-        if (fetch.Outcome == FetchOutcome.Refused)
+        yield return FetchAndAccept(group, fetch, netDownloadProgress, progress => Progress = progress, bundle =>
         {
-            LogError("Nothing is fetched: " + fetch.Error + ".");
-            yield break;
-        }
+            if (AssetBundleDownloader.ReadAbContentBytes(bundle) is not { Length: > 0 } bytes || !Load(group, bytes))
+                return false;
 
-        if (fetch.Bundle is { } bundle && AssetBundleDownloader.ReadAbContentBytes(bundle) is { Length: > 0 } bytes && Load(group, bytes))
-        {
             LoaderGroupCache.HotfixCache.Add(scene);
             Complete();
-            yield break;
-        }
-
-        yield return RetryLater(group);
+            return true;
+        });
     }
 
     // The scene counts as loaded only once its module is: a refused module is tried again, not reported done.

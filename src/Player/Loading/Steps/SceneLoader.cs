@@ -21,21 +21,11 @@ public sealed class SceneLoader : SceneLoadStepBase
             yield break;
         }
 
-        var fetch = new StepFetch(group, name, name);
-        yield return fetch.Run(netDownloadProgress, progress => Progress = progress * 0.5f);
-        if (fetch.Outcome == FetchOutcome.Refused)
-        {
-            LogError("Nothing is fetched: " + fetch.Error + ".");
-            yield break;
-        }
-
-        if (fetch.Bundle is { } bundle)
+        yield return FetchAndAccept(group, new StepFetch(group, name, name), netDownloadProgress, progress => Progress = progress * 0.5f, bundle =>
         {
             Progress = 0.5f;
             StartSceneLoad(group, bundle);
-            yield break;
-        }
-
-        yield return RetryLater(group);
+            return true;
+        });
     }
 }

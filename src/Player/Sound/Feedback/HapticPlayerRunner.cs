@@ -4,23 +4,10 @@ using Nimbo.Engine;
 namespace Zeru.ESound;
 
 /// <summary>Plays vibration patterns on routines of its own; it lives from first use to the end of the process.</summary>
-public sealed class HapticPlayerRunner : Component
+public sealed class HapticPlayerRunner : PersistentSingleton<HapticPlayerRunner>
 {
-    private static HapticPlayerRunner? s_instance;
-
     /// <summary>The runner, made on first use as "HapticPlayerRunner", which survives scene changes.</summary>
-    public static HapticPlayerRunner Instance
-    {
-        get
-        {
-            if (s_instance is { IsAlive: true } live)
-                return live;
-
-            var owner = new SceneObject(nameof(HapticPlayerRunner));
-            owner.MakePersistent();
-            return s_instance = owner.Add<HapticPlayerRunner>();
-        }
-    }
+    public static HapticPlayerRunner Instance => GetOrCreate(nameof(HapticPlayerRunner));
 
     /// <summary>Waits each step's delay in game time, then pulses; an empty list ends at once.</summary>
     public static void PlayHapticPattern(IReadOnlyList<HapticStep>? steps)
@@ -39,12 +26,6 @@ public sealed class HapticPlayerRunner : Component
             Instance.StartRoutine(Vibrations([.. pattern.AndroidSteps]));
         else
             PlayHapticPattern(pattern.IosSteps);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (s_instance == this)
-            s_instance = null;
     }
 
     private static IEnumerator Pulses(HapticStep[] steps)

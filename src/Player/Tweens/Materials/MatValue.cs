@@ -23,7 +23,8 @@ public sealed class MatValueApply : Component
             matValue.setter?.SetMat(matValue, matConfig);
     }
 
-    /// <summary>Takes the value and the configuration from this object where they are unset.</summary>
+    /// <summary>Takes the value and the configuration from this object where they are unset; done at creation too, so a scene
+    /// need not name the components beside it.</summary>
     public void FindReference()
     {
         if (!matConfig.IsAlive)
@@ -34,6 +35,7 @@ public sealed class MatValueApply : Component
 
     protected override void OnCreated()
     {
+        FindReference();
         if (applyTime == TweenStart.OnAwake)
             Apply();
     }

@@ -7,6 +7,8 @@ namespace ZizuVuda.TweenGo;
 /// <summary>One value of a material modifier's property: a float, a colour or a vector, by its kind.</summary>
 public struct QELTPropertyValue
 {
+    /// <summary>Files write it as "propertyType", since their "type" picks a class.</summary>
+    [FormerName("propertyType")]
     public PropertyType type;
     public float floatValue;
     public Color colorValue;

@@ -20,10 +20,10 @@ public sealed class UIGradientTween : BlendTween<UIGradient>
         target.ForceUpdate();
     }
 
-    /// <summary>Steps through its own setter, so the update event is not raised.</summary>
     /// <summary>The blend position last written.</summary>
     protected override float CurrentValue() => currentValue;
 
+    /// <summary>Steps through its own setter, so the update event is not raised.</summary>
     protected override Tween CreateTween(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Tween.To(getter, SetValue, endValue, duration);
 

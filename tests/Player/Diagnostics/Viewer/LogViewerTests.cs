@@ -24,6 +24,18 @@ public sealed class LogViewerTests : LogViewerTest
     }
 
     [Fact]
+    public void The_hidden_viewer_lays_out_no_page_and_shows_what_came_meanwhile_once_opened()
+    {
+        var before = Page.Text;
+        Log.Info("logged while the viewer is hidden");
+        Frames(2);
+        Assert.Equal(before, Page.Text);
+
+        Unlock();
+        Assert.Contains("logged while the viewer is hidden", Page.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_extra_key_of_another_area_stops_the_trigger_and_a_late_step_restarts_the_sequence()
     {
         Hold(5.2, Key.Digit7, Key.Digit3, Key.Digit9);

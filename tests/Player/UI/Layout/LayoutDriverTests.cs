@@ -93,6 +93,22 @@ public sealed class LayoutDriverTests : EngineTest
     }
 
     [Theory]
+    [InlineData(FillType.FillParent, 0f, 100f)]
+    [InlineData(FillType.FullParent, 0f, 100f)]
+    [InlineData(FillType.FullParent, 100f, 0f)]
+    public void A_fill_of_a_rectangle_without_width_or_height_keeps_its_scale(FillType fill, float width, float height)
+    {
+        _parent.SizeDelta = new Vector2(200, 100);
+        var box = Child(width, height);
+        box.LocalScale = new Vector3(0.8f);
+
+        box.Owner.Add<ElementFill>(element => element.fillType = fill);
+        Frames();
+
+        Assert.Equal(new Vector3(0.8f), box.LocalScale);
+    }
+
+    [Theory]
     [InlineData(true, false, 0.75f, 0.75f, 1f, -100f, 0f)]
     [InlineData(true, true, 0.1f, 0.75f, 0.5f, 0f, 0f)]
     [InlineData(false, true, 0.1f, 0.1f, 0f, 0f, 100f)]

@@ -14,7 +14,8 @@ public sealed class ElementFill : DriverElement
 
     /// <summary>
     /// Scenes rely on this scale rule as it stands: the width's factor is taken the smaller (or larger) of the ratio and
-    /// its inverse, and only then does the height have its say.
+    /// its inverse, and only then does the height have its say. A side of 0, here or in the parent, has no ratio: the
+    /// scale stays as it is until the rectangle has a size, as it does for the ratio elements.
     /// </summary>
     public void Apply()
     {
@@ -23,6 +24,9 @@ public sealed class ElementFill : DriverElement
 
         var self = URectTransform;
         var (w, h, pw, ph) = (self.Rect.Width, self.Rect.Height, parent.Rect.Width, parent.Rect.Height);
+        if (fillType != FillType.None && (w == 0 || h == 0 || pw == 0 || ph == 0))
+            return;
+
         switch (fillType)
         {
             case FillType.FillParent:

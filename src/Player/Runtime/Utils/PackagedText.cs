@@ -1,18 +1,21 @@
 using System.Collections;
 using Nimbo.Engine;
 
-namespace ZizuVuda.ZoroZuzazavi.Scripts;
+namespace Nimbo.Player.Runtime;
 
 /// <summary>
 /// Reads a text file that ships with the package: from the disk, or with a GET where the package is an archive that only
 /// the platform's address scheme reaches. A missing file is no error; it reads as empty.
 /// </summary>
-internal sealed class PackagedText(string path)
+public sealed class PackagedText(string path)
 {
     public string Content { get; private set; } = "";
 
     /// <summary>Why the text could not be read; null when it was read or is simply absent.</summary>
     public string? Error { get; private set; }
+
+    /// <summary>The file is not on the disk. Only a file on the disk can be told missing; a failed fetch is an <see cref="Error"/>.</summary>
+    public bool IsMissing { get; private set; }
 
     /// <summary>The path names a place inside a packed archive, which is fetched rather than read.</summary>
     public bool IsRemote => path.Contains("://", StringComparison.Ordinal) || path.Contains("jar:file", StringComparison.Ordinal);
@@ -34,8 +37,10 @@ internal sealed class PackagedText(string path)
         {
             if (File.Exists(path))
                 Content = File.ReadAllText(path);
+            else
+                IsMissing = true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Error = error.Message;
         }

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Nimbo.EndToEnd.Tests;
+
+/// <summary>
+/// A rectangle of what the display shows, in canvas units, with its pixels read through ImageMagick, so that a test can
+/// find where a colour lies.
+/// </summary>
+internal sealed class ScreenPicture
+{
+    private readonly byte[] _rgb;
+    private readonly (int X, int Y) _origin;
+    private readonly Vector2 _unitsPerPixel;
+
+    private ScreenPicture(byte[] rgb, (int X, int Y) origin, int width, int height, Vector2 unitsPerPixel) =>
+        (_rgb, _origin, Width, Height, _unitsPerPixel) = (rgb, origin, width, height, unitsPerPixel);
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Takes a picture of the display now and keeps the rectangle from <paramref name="from"/> to <paramref name="to"/>, in canvas units.</summary>
+    public static ScreenPicture Take(PlayerWindow window, Vector2 from, Vector2 to, string name)
+    {
+        var file = window.Screenshot(name);
+        var (left, top) = window.ToScreen(from);
+        var (right, bottom) = window.ToScreen(to);
+        var (width, height) = (right - left, bottom - top);
+        var convert = new ProcessStartInfo("convert", $"{file} -crop {width}x{height}+{left}+{top} +repage -depth 8 rgb:-")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(convert)!;
+        using var bytes = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(bytes);
+        process.WaitForExit();
+        if (process.ExitCode != 0 || bytes.Length != width * height * 3)
+            throw new InvalidOperationException($"convert could not read {width} x {height} pixels at {left}, {top} of {file}.");
+        return new ScreenPicture(bytes.ToArray(), (left, top), width, height, (to - from) / new Vector2(width, height));
+    }
+
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        var at = ((y * Width) + x) * 3;
+        return (_rgb[at], _rgb[at + 1], _rgb[at + 2]);
+    }
+
+    /// <summary>The colour at a place given in canvas units from the rectangle's top left corner.</summary>
+    public (byte R, byte G, byte B) AtUnits(Vector2 place) =>
+        At(Math.Clamp((int)(place.X / _unitsPerPixel.X), 0, Width - 1), Math.Clamp((int)(place.Y / _unitsPerPixel.Y), 0, Height - 1));
+
+    /// <summary>The size, in canvas units, of the smallest rectangle that holds every pixel of the colour; zero when there is none.</summary>
+    public Vector2 Extent(string colour, int tolerance = 12)
+    {
+        var (minX, minY, maxX, maxY) = (int.MaxValue, int.MaxValue, -1, -1);
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                if (!Near(At(x, y), colour, tolerance))
+                    continue;
+
+                (minX, maxX) = (Math.Min(minX, x), Math.Max(maxX, x));
+                (minY, maxY) = (Math.Min(minY, y), Math.Max(maxY, y));
+            }
+        }
+
+        return maxX < 0 ? Vector2.Zero : new Vector2(maxX - minX + 1, maxY - minY + 1) * _unitsPerPixel;
+    }
+
+    /// <summary>The share of the pixels that are of the colour.</summary>
+    public float Share(string colour, int tolerance = 12)
+    {
+        var found = 0;
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+                found += Near(At(x, y), colour, tolerance) ? 1 : 0;
+        }
+
+        return found / (float)(Width * Height);
+    }
+
+    public static bool Near((byte R, byte G, byte B) pixel, string colour, int tolerance = 12)
+    {
+        var wanted = Convert.FromHexString(colour.TrimStart('#'));
+        return Math.Abs(pixel.R - wanted[0]) <= tolerance && Math.Abs(pixel.G - wanted[1]) <= tolerance && Math.Abs(pixel.B - wanted[2]) <= tolerance;
+    }
+
+    public override string ToString() => $"{Width} x {Height} pixels at {_origin.X}, {_origin.Y}";
+}
