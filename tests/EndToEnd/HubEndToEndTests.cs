@@ -60,6 +60,35 @@ public sealed class HubEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void Escape_in_a_showcase_field_ends_its_editing_and_only_the_next_escape_comes_back_to_the_hub()
+    {
+        const string BackKey = "Update Issue AppUnionEventCenter.AppBackEvent";
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartTheHub(display, server, _folder.Create("player"));
+        window.Click(Places.HubCard(window.CanvasSize, "Showcase"));
+        Moves.PressUntil(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Showcase\"");
+        window.WaitForLine("The showcase shows its menu.");
+        ShowcaseMenu.Open(window, "Fields");
+
+        window.Click(new System.Numerics.Vector2(window.CanvasSize.X / 2, 236));
+        window.Type("Ada");
+        window.Press("Escape");
+        window.WaitForLine("The one-line field holds \"Ada\".");
+        window.Screenshot("showcase-fields-escaped");
+        Assert.False(window.HasLine(BackKey), "The Escape that ended the field's editing also went back.");
+        Assert.Equal(1, window.WaitForLine("The hub is ready."));
+
+        window.Press("Escape");
+        window.WaitForLine(BackKey);
+        window.WaitForLine("The hub is ready.", 2);
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Fact]
     public void A_landscape_window_stays_landscape_and_the_hub_hello_and_pairs_are_laid_out_for_it()
     {
         Built.Require();
