@@ -60,9 +60,9 @@ public sealed class HubEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void Escape_in_a_showcase_field_ends_its_editing_and_only_the_next_escape_comes_back_to_the_hub()
+    public void Taps_into_a_showcase_field_keep_its_editing_escape_ends_it_and_only_the_next_escape_comes_back_to_the_hub()
     {
-        const string BackKey = "Update Issue AppUnionEventCenter.AppBackEvent";
+        const string BackKey = "Update Issue AppUnionEventCenter.AppBackEvent", Ended = "The one-line field holds";
         Built.Require();
         using var display = XServer.Start();
         using var server = new Server(_folder.Create("backend"));
@@ -72,11 +72,16 @@ public sealed class HubEndToEndTests : IDisposable
         window.WaitForLine("The showcase shows its menu.");
         ShowcaseMenu.Open(window, "Fields");
 
-        window.Click(new System.Numerics.Vector2(window.CanvasSize.X / 2, 236));
-        window.Type("Ada");
+        var field = new System.Numerics.Vector2(window.CanvasSize.X / 2, 236);
+        window.Click(field);
+        window.Type("Ad");
+        window.Click(field);
+        window.Type("a");
+        window.Click(field);
         window.Press("Escape");
-        window.WaitForLine("The one-line field holds \"Ada\".");
+        window.WaitForLine(Ended + " \"Ada\".");
         window.Screenshot("showcase-fields-escaped");
+        Assert.Equal(1, window.Lines.Count(line => line.Contains(Ended, StringComparison.Ordinal)));
         Assert.False(window.HasLine(BackKey), "The Escape that ended the field's editing also went back.");
         Assert.Equal(1, window.WaitForLine("The hub is ready."));
 
