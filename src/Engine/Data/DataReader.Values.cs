@@ -78,11 +78,8 @@ internal sealed partial class DataReader
 
     private object? ReadPlain(JObject data, Type declared, object? current, DataSite site)
     {
-        // A sealed type stands for itself alone, so a field of its own called "type" (a material property's kind, say) is
-        // that field and names no type.
-        var typeIsField = (declared.IsSealed || declared.IsValueType) && DataShape.Of(declared).Find("type") is not null;
         var type = declared;
-        if (!typeIsField && data["type"] is { } name)
+        if (data["type"] is { } name)
         {
             if (name.Type != JTokenType.String || TypeTable.Find((string)name!, declared, out var problem) is not { } named)
                 return Wrong(name, site, $"the name of a {TypeTable.NameOf(declared)}", name.Type == JTokenType.String ? TypeProblem(name, declared) : null);
@@ -100,7 +97,7 @@ internal sealed partial class DataReader
             return null;
         }
 
-        var reuse = current is not null && current.GetType() == type && !type.IsValueType && (typeIsField || data["type"] is null) && data["id"] is null;
+        var reuse = current is not null && current.GetType() == type && !type.IsValueType && data["type"] is null && data["id"] is null;
         if ((reuse ? current : Create(type, data, site)) is not { } instance)
             return null;
 
@@ -111,7 +108,7 @@ internal sealed partial class DataReader
         }
 
         _valueTypeDepth += type.IsValueType ? 1 : 0;
-        ReadInto(instance, data, site, typeIsField ? ["id"] : ["type", "id"]);
+        ReadInto(instance, data, site, "type", "id");
         _valueTypeDepth -= type.IsValueType ? 1 : 0;
         return instance;
     }

@@ -21,7 +21,6 @@ public sealed class Panel : Component
     public SceneEvent<string> clicked = new();
     public Node? tree;
     public IShape? shape;
-    public List<Mark> marks = [];
     public Steps? steps;
     public Template? prefab;
     public TextAsset? text;
@@ -61,13 +60,6 @@ public sealed class Node
 {
     public string name = "";
     public List<Node> next = [];
-}
-
-/// <summary>A record whose own field is called "type", as a material property's kind is.</summary>
-public sealed class Mark
-{
-    public Speed type;
-    public string note = "";
 }
 
 public interface IShape

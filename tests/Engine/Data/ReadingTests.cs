@@ -38,19 +38,6 @@ public sealed class ReadingTests : EngineTest
     }
 
     [Fact]
-    public void A_sealed_record_reads_its_own_field_called_type_while_an_interface_still_takes_a_type_by_it()
-    {
-        var built = Read("""
-            { "objects": [ { "name": "A", "components": [ { "type": "Panel",
-                "marks": [ { "type": "Fast", "note": "x" }, { "note": "y" } ], "shape": { "type": "Square", "side": 3 } } ] } ] }
-            """);
-
-        var panel = built.Tops[0].Get<Panel>()!;
-        Assert.Equal([(Speed.Fast, "x"), (Speed.Slow, "y")], panel.marks.Select(mark => (mark.type, mark.note)));
-        Assert.Equal(9, panel.shape!.Area);
-    }
-
-    [Fact]
     public void Shared_objects_stay_shared_and_may_form_cycles()
     {
         var built = Read("""

@@ -136,7 +136,7 @@ internal sealed class DailyLogWriter
         {
             file?.Dispose();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             // Already reported, or the log stops anyway.
         }
