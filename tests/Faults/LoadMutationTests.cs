@@ -49,6 +49,21 @@ public sealed class LoadMutationTests : IDisposable
             Load(server.Address, mutate.Text(Routing), _ => { });
     }
 
+    [Fact]
+    public void A_damaged_start_configuration_neither_crashes_nor_stalls_the_player()
+    {
+        var served = ServedHello.Create(_work.Path, hotUpdate: false);
+        using var server = new AssetServerProcess(served.Root);
+        var mutate = new Mutator(FaultRuns.RandomFor("start configurations"));
+        var good = File.ReadAllText(Path.Combine(Built.Assets, "1.0.0", "Android.txt"));
+
+        for (var run = 0; run < FaultRuns.Count(8, 1_000); run++)
+        {
+            served.ServeConfiguration(mutate.Text(good));
+            Load(server.Address, Routing, _ => { });
+        }
+    }
+
     private static bool Holds(string path, byte[] bytes)
     {
         try
