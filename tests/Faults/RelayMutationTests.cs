@@ -35,7 +35,7 @@ public sealed class RelayMutationTests : IDisposable
         using var player = _sandbox.Start("--relay");
         Assert.True(player.WaitFor("NIMBO_CALL_start"), "The player did not start.");
 
-        var count = FaultRuns.Count(100, 2_000);
+        var count = FaultRuns.Count(100, 1_000);
         var peer = Connect();
         try
         {
