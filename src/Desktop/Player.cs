@@ -10,14 +10,15 @@ internal static class Player
 {
     public static int Run(PlayerOptions options)
     {
-        FontWarmUp.Start();
+        var modules = FindModules();
+        StartWarmUp.Start(modules);
         Log.Received += new StandardErrorLog(options.Verbose).Write;
         Directory.CreateDirectory(options.DataFolder);
         var setup = new EngineSetup
         {
             DataFolder = options.DataFolder,
             PackageFolder = Path.Combine(AppContext.BaseDirectory, "package"),
-            Modules = FindModules(),
+            Modules = modules,
             Host = options.Stdio ? new StdioHost(Console.OpenStandardOutput()) : new BuiltInHost(options),
             Device = new DesktopDevice(),
         };

@@ -33,6 +33,9 @@ internal sealed partial class PlayerWindow : IDisposable
         start.Environment["SDL_VIDEO_X11_XINPUT2"] = "0";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         start.Environment["NIMBO_TOKEN"] = server.Token;
+
+        // The development backend refreshes with the token of its file, as run.sh hands it on.
+        start.Environment["NIMBO_REFRESH_TOKEN"] = server.Token;
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, line) =>
         {
@@ -128,10 +131,11 @@ internal sealed partial class PlayerWindow : IDisposable
         return file;
     }
 
-    /// <summary>Fails on every error line that the player wrote: a run as a user sees it has none.</summary>
-    public void AssertNoErrors()
+    /// <summary>Fails on every error line that the player wrote: a run as a user sees it has none, but for those that contain one of <paramref name="expected"/>.</summary>
+    public void AssertNoErrors(params string[] expected)
     {
-        var faults = Lines.Where(line => s_faults.Any(fault => line.StartsWith(fault, StringComparison.Ordinal))).ToArray();
+        var faults = Lines.Where(line => s_faults.Any(fault => line.StartsWith(fault, StringComparison.Ordinal)))
+            .Where(line => !expected.Any(text => line.Contains(text, StringComparison.Ordinal))).ToArray();
         Assert.True(faults.Length == 0, "The player reported:\n" + string.Join('\n', faults));
     }
 

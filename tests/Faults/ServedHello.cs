@@ -105,14 +105,7 @@ internal sealed class ServedHello
     // The packer's complaint, or null when it packed.
     private static string? Pack(string game, string root, params string[] more)
     {
-        var start = new ProcessStartInfo(Built.Packer) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var argument in (string[])["pack", game, "--out", root, "--key", Built.SigningKey, .. more])
-            start.ArgumentList.Add(argument);
-
-        using var packer = Process.Start(start)!;
-        var errors = packer.StandardError.ReadToEndAsync();
-        packer.StandardOutput.ReadToEnd();
-        packer.WaitForExit();
-        return packer.ExitCode == 0 ? null : errors.Result;
+        var (status, _, errors) = ProgramProcess.Run(new ProcessStartInfo(Built.Packer, ["pack", game, "--out", root, "--key", Built.SigningKey, .. more]));
+        return status == 0 ? null : errors;
     }
 }

@@ -116,7 +116,7 @@ internal sealed class DailyLogWriter
                     _wake.WaitOne(s_idleWait);
             }
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             // A log that cannot be written stops, and holds no lines that nobody will take; the engine's log says why.
             _isRunning = false;
@@ -136,7 +136,7 @@ internal sealed class DailyLogWriter
         {
             file?.Dispose();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             // Already reported, or the log stops anyway.
         }

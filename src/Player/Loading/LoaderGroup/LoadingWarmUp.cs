@@ -2,7 +2,9 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
+using Newtonsoft.Json;
 using Nimbo.Engine;
+using Plugins.OriginCross;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 [assembly: LoadHook(typeof(LoadingWarmUp), nameof(LoadingWarmUp.Start))]
@@ -10,8 +12,9 @@ using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 /// <summary>
-/// Readies the HTTP stack and the signature check on a worker thread while the player starts, so that a game's first
-/// request and its first bundle do not pay for loading and compiling them on the main thread's critical path.
+/// Readies the JSON reader, the HTTP stack and the signature check on a worker thread while the player starts, so that
+/// the entrance's first configuration, a game's first request and its first bundle do not pay for loading them, and for
+/// the reader's first look at their types, on the main thread's critical path.
 /// </summary>
 /// <remarks>
 /// The HTTP exchange goes to a listener of its own on the loopback address and never leaves the process; the check
@@ -32,21 +35,37 @@ internal static class LoadingWarmUp
     {
         try
         {
+            ReadTheFirstTexts();
             VerifyASignature();
             using var cancel = new CancellationTokenSource(Patience);
             await ExchangeOnLoopbackAsync(cancel.Token).ConfigureAwait(false);
         }
-        catch (Exception error) when (error is IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
+        catch (Exception error) when (error is JsonException or ArgumentException or IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
         {
             // Readying is only a head start.
         }
     }
 
+    // The reader keeps what it learns of a type, so these are read at once later: the memory limits while the entrance
+    // opens, and the start configuration at the start of every load. A bundle's manifest is a record built through its
+    // constructor, which the reader does by code that it makes at run time: a record of that kind readies that too.
+    private static void ReadTheFirstTexts()
+    {
+        JsonConvert.DeserializeObject<MemoryConfigData>("""{ "globalWhitelist": [], "customDevices": [{}], "ramTiers": [{}] }""",
+            new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None });
+        LaunchJson.Read<StartConfig>("{}");
+        JsonConvert.DeserializeObject<Listing>("""{ "format": 1, "names": ["a"] }""");
+    }
+
+    // As a bundle is checked: the public half read from its PEM text, then the signature over a digest.
     private static void VerifyASignature()
     {
-        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        using var signer = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var digest = SHA256.HashData(Encoding.ASCII.GetBytes(nameof(LoadingWarmUp)));
-        key.VerifyHash(digest, key.SignHash(digest));
+        var signature = signer.SignHash(digest);
+        using var verifier = ECDsa.Create();
+        verifier.ImportFromPem(signer.ExportSubjectPublicKeyInfoPem());
+        verifier.VerifyHash(digest, signature);
     }
 
     private static async Task ExchangeOnLoopbackAsync(CancellationToken cancel)
@@ -79,4 +98,6 @@ internal static class LoadingWarmUp
         var answer = "HTTP/1.1 200 OK\r\nContent-Length: 2\r\nETag: \"w\"\r\nConnection: close\r\n\r\nok"u8.ToArray();
         await stream.WriteAsync(answer, cancel).ConfigureAwait(false);
     }
+
+    private sealed record Listing([property: JsonProperty("format", Required = Required.Always)] int Format, IReadOnlyList<string> Names);
 }
