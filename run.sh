@@ -39,7 +39,8 @@ done
 address=$(head -n 1 "$log")
 [[ "$address" == http* ]] || { echo "The asset server did not start:" >&2; cat "$log" >&2; exit 1; }
 NIMBO_TOKEN=$(cat "$token_file")
-export NIMBO_TOKEN
+NIMBO_REFRESH_TOKEN=$NIMBO_TOKEN
+export NIMBO_TOKEN NIMBO_REFRESH_TOKEN
 
 echo "Opening the player; the games come from $address." >&2
 dist/player/nimbo-player --data "$data/player" --assets "$address" --backend "$address/api" --route "?gameName=Hub&toolName=Hub" "$@" &

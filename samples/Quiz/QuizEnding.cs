@@ -97,6 +97,7 @@ public sealed class QuizEndingView : ViewBase
 
         UIShare.ShowShare(_picture, shareTitle, "");
         Shared++;
+        Log.Info("Quiz handed its ending card to the share panel.");
     }
 
     private void Jump()

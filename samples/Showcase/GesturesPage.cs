@@ -50,5 +50,6 @@ public sealed class GesturesPage : Component
     {
         if (answer is not null)
             answer.Text = text;
+        Log.Info("The showcase answers: " + text);
     }
 }

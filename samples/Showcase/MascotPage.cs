@@ -72,7 +72,7 @@ public sealed class MascotPage : Component
         moods.Enabled = _moodsOn;
         if (_moodsOn)
             moods.QuilletActionStart();
-        buttons?.FindChild("Second/Moods/Caption")?.Get<Label>()?.Text = _moodsOn ? "Stop the moods" : "Random moods";
+        buttons?.FindChild("Second/Moods/Caption")?.Get<Label>()?.Text = _moodsOn ? "Stop moods" : "Random moods";
         Say(_moodsOn ? "I will change my mood now and then." : "I will keep my face.");
         Log.Info(_moodsOn ? "The mascot changes its mood by itself." : "The mascot keeps its mood.");
     }

@@ -74,5 +74,6 @@ public sealed class PanelsPage : Component
     {
         if (answer is not null)
             answer.Text = text;
+        Log.Info("The showcase answers: " + text);
     }
 }

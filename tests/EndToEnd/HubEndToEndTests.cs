@@ -22,7 +22,7 @@ public sealed class HubEndToEndTests : IDisposable
         using (var first = OpenPairsFromTheHub(display, server, data))
         {
             first.WaitForLine("Pairs deals a new game.");
-            var partner = FindThePartnerOfTheFirstCard(first);
+            var partner = Moves.FindThePartnerOf(first, 0);
             first.WaitForLine("Pairs saved the game with 1 pairs found.");
             first.Screenshot("pairs-first-pair");
             first.AssertNoErrors();
@@ -32,7 +32,7 @@ public sealed class HubEndToEndTests : IDisposable
 
         using var second = OpenPairsFromTheHub(display, server, data);
         second.WaitForLine("\"gameValue\":\"[e30=,");
-        Answer(second, Places.Enter(second.CanvasSize), "Pairs continues with 1 pairs found.");
+        Moves.PressUntil(second, Places.Enter(second.CanvasSize), "Pairs continues with 1 pairs found.");
         second.Screenshot("pairs-continued");
         second.AssertNoErrors();
         Assert.Equal(0, second.Close());
@@ -49,7 +49,7 @@ public sealed class HubEndToEndTests : IDisposable
         using var window = StartTheHub(display, server, _folder.Create("player"));
 
         window.Click(Places.HubCard(window.CanvasSize, game));
-        Answer(window, Places.OpenTool(window.CanvasSize), $"QuitDo {{\"NextToolId\":\"{game}\"");
+        Moves.PressUntil(window, Places.OpenTool(window.CanvasSize), $"QuitDo {{\"NextToolId\":\"{game}\"");
         window.WaitForLine(up, times);
         window.Screenshot(game.ToLowerInvariant());
         window.Press("Escape");
@@ -70,7 +70,7 @@ public sealed class HubEndToEndTests : IDisposable
 
         // Hello's card stands in the second column, beside Pairs: a press there opens Hello, not the card below Pairs.
         window.Click(Places.HubCard(window.CanvasSize, "Hello"));
-        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Hello\"");
+        Moves.PressUntil(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Hello\"");
         window.WaitForLine("Hello says 你好，Nimbo！");
         window.Screenshot("hello-landscape");
         window.Press("Escape");
@@ -78,9 +78,9 @@ public sealed class HubEndToEndTests : IDisposable
         window.Screenshot("hub-landscape");
 
         window.Click(Places.HubCard(window.CanvasSize, "Pairs"));
-        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
+        Moves.PressUntil(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
         window.WaitForLine("Pairs deals a new game.");
-        Assert.InRange(FindThePartnerOfTheFirstCard(window), 1, 11);
+        Assert.InRange(Moves.FindThePartnerOf(window, 0), 1, 11);
         window.Screenshot("pairs-landscape");
 
         window.WaitForWindow();
@@ -117,7 +117,7 @@ public sealed class HubEndToEndTests : IDisposable
     {
         var window = StartTheHub(display, server, data);
         window.Click(Places.HubCard(window.CanvasSize, "Pairs"));
-        Answer(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
+        Moves.PressUntil(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"Pairs\"");
         window.WaitForLine("Loaded the code module Pairs");
         return window;
     }
@@ -132,34 +132,5 @@ public sealed class HubEndToEndTests : IDisposable
         window.WaitForLine("Download Image From URL", 2);
         window.Screenshot("hub");
         return window;
-    }
-
-    /// <summary>Presses a panel's button until the game answers, since a panel that is still coming in takes no press.</summary>
-    private static void Answer(PlayerWindow window, System.Numerics.Vector2 button, string answer)
-    {
-        for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)
-        {
-            window.Click(button);
-            var pressed = System.Diagnostics.Stopwatch.StartNew();
-            window.WaitUntil(() => window.HasLine(answer) || pressed.Elapsed > TimeSpan.FromSeconds(1), answer);
-        }
-
-        window.WaitForLine(answer);
-    }
-
-    /// <summary>Turns the first card with each other card in turn, as a player would, until the two match.</summary>
-    private static int FindThePartnerOfTheFirstCard(PlayerWindow window)
-    {
-        for (var other = 1; other < 12; other++)
-        {
-            window.Click(Places.PairsCard(window.CanvasSize, 0));
-            window.Click(Places.PairsCard(window.CanvasSize, other));
-            var found = $"Pairs found the pair of cards 0 and {other}.";
-            window.WaitUntil(() => window.HasLine(found) || window.HasLine($"Pairs turned cards 0 and {other} back."), $"the turn of cards 0 and {other}");
-            if (window.HasLine(found))
-                return other;
-        }
-
-        return -1;
     }
 }

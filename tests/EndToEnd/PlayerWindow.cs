@@ -33,6 +33,9 @@ internal sealed partial class PlayerWindow : IDisposable
         start.Environment["SDL_VIDEO_X11_XINPUT2"] = "0";
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
         start.Environment["NIMBO_TOKEN"] = server.Token;
+
+        // The development backend refreshes with the token of its file, as run.sh hands it on.
+        start.Environment["NIMBO_REFRESH_TOKEN"] = server.Token;
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += (_, line) =>
         {
@@ -64,6 +67,28 @@ internal sealed partial class PlayerWindow : IDisposable
     }
 
     public void Press(string key) => _display.Run("xdotool", $"key {key}");
+
+    /// <summary>Types text as a keyboard does, into whatever has the keyboard: letters, digits and plain marks only.</summary>
+    public void Type(string text) => _display.Run("xdotool", $"type --delay 40 \"{text}\"");
+
+    /// <summary>Clicks a place twice in quick succession.</summary>
+    public void DoubleClick(Vector2 place)
+    {
+        var (x, y) = ToScreen(place);
+        _display.Run("xdotool", $"mousemove {x} {y} click --repeat 2 --delay 80 1");
+    }
+
+    /// <summary>Presses at one place, moves to another in even steps at a hand's pace, and lets go there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12)
+    {
+        var (x, y) = ToScreen(from);
+        var moves = string.Concat(Enumerable.Range(1, steps).Select(step =>
+        {
+            var (sx, sy) = ToScreen(Vector2.Lerp(from, to, step / (float)steps));
+            return $" mousemove {sx} {sy} sleep 0.03";
+        }));
+        _display.Run("xdotool", $"mousemove {x} {y} mousedown 1 sleep 0.1{moves} mouseup 1");
+    }
 
     /// <summary>Turns the mouse wheel over a place of the canvas, toward the end of a list for positive notches.</summary>
     public void Scroll(Vector2 place, int notches)
@@ -106,10 +131,11 @@ internal sealed partial class PlayerWindow : IDisposable
         return file;
     }
 
-    /// <summary>Fails on every error line that the player wrote: a run as a user sees it has none.</summary>
-    public void AssertNoErrors()
+    /// <summary>Fails on every error line that the player wrote: a run as a user sees it has none, but for those that contain one of <paramref name="expected"/>.</summary>
+    public void AssertNoErrors(params string[] expected)
     {
-        var faults = Lines.Where(line => s_faults.Any(fault => line.StartsWith(fault, StringComparison.Ordinal))).ToArray();
+        var faults = Lines.Where(line => s_faults.Any(fault => line.StartsWith(fault, StringComparison.Ordinal)))
+            .Where(line => !expected.Any(text => line.Contains(text, StringComparison.Ordinal))).ToArray();
         Assert.True(faults.Length == 0, "The player reported:\n" + string.Join('\n', faults));
     }
 

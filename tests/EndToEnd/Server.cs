@@ -12,11 +12,14 @@ internal sealed partial class Server : IDisposable
 
     /// <param name="data">The backend's records, which outlive one server when the same folder is given again.</param>
     /// <param name="root">The folder that it serves; by default the built games.</param>
-    public Server(string data, string? root = null)
+    /// <param name="expiringTokens">Whether the test can make the access token expire (<see cref="ExpireToken"/>).</param>
+    public Server(string data, string? root = null, bool expiringTokens = false)
     {
         var start = new ProcessStartInfo(Built.Server) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in new[] { "--root", root ?? Built.Assets, "--data", data })
             start.ArgumentList.Add(argument);
+        if (expiringTokens)
+            start.ArgumentList.Add("--expiring-tokens");
         _process = Process.Start(start)!;
         _process.ErrorDataReceived += static (_, _) => { };
         _process.BeginErrorReadLine();
@@ -29,6 +32,16 @@ internal sealed partial class Server : IDisposable
     public string Address { get; }
 
     public string Token { get; }
+
+    /// <summary>Makes the access token in force expire, as a real backend's tokens do after a while.</summary>
+    public void ExpireToken()
+    {
+        using var client = new HttpClient();
+        using var request = new HttpRequestMessage(HttpMethod.Post, Address + "/api/dev/expire-token");
+        request.Headers.Add("qo-token", Token);
+        var answer = client.Send(request).Content.ReadAsStringAsync().WaitAsync(s_patience).GetAwaiter().GetResult();
+        Assert.Contains("\"code\":200", answer, StringComparison.Ordinal);
+    }
 
     public void Dispose()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Newtonsoft.Json.Linq;
 using Nimbo.Engine.Sdl.Tests;
 
 namespace Nimbo.EndToEnd.Tests;
@@ -27,7 +26,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     {
         using var run = Start();
         var window = run.Window;
-        Open(window, "Layout");
+        ShowcaseMenu.Open(window, "Layout");
         window.WaitForLine("The layout page sees portrait.");
         Assert.InRange(Frame(window, "layout-wide").X / Frame(window, "layout-wide").Y, 1.7f, 1.86f);
 
@@ -50,7 +49,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     {
         using var run = Start();
         var window = run.Window;
-        Open(window, "Tweens");
+        ShowcaseMenu.Open(window, "Tweens");
         var card = StageCentre(window) - new Vector2(0, 52);
         var (start, end, tint) = (card + new Vector2(-220, -70), card + new Vector2(220, -70), card + new Vector2(180, 60));
         Assert.True(Is(window, start, Blue, "tweens-before"), "The chip does not wait at the left end.");
@@ -76,7 +75,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     {
         using var run = Start();
         var window = run.Window;
-        Open(window, "Effects");
+        ShowcaseMenu.Open(window, "Effects");
 
         // Two tiles a row, 260 units wide with 24 between them, in a block 616 high in the middle of the stage.
         var top = StageCentre(window).Y - 308;
@@ -104,7 +103,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     {
         using var run = Start();
         var window = run.Window;
-        Open(window, "Camera");
+        ShowcaseMenu.Open(window, "Camera");
         window.WaitForLine("The camera page fits the camera inside the valley.");
         var valley = Share(window, Roof, "camera-valley");
         Assert.InRange(valley, 0.005f, 0.05f);
@@ -127,7 +126,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     {
         using var run = Start();
         var window = run.Window;
-        Open(window, "Grid");
+        ShowcaseMenu.Open(window, "Grid");
         window.WaitForLine("The sprite grid lays out 7 gems in 3 columns.");
         var block = Gems(window, "grid-three");
         Assert.InRange(block.X / block.Y, 0.8f, 1.25f);
@@ -143,7 +142,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         window.Click(new Vector2(100, 64));
         window.WaitForLine("The showcase shows its menu.", 2);
         window.Resize(960, 540);
-        Open(window, "Grid");
+        ShowcaseMenu.Open(window, "Grid");
         window.Click(Button(window, 3, 4, 419));
         window.WaitForLine("The sprite grid lays out 8 gems in 2 columns.");
         window.Screenshot("grid-landscape");
@@ -160,36 +159,6 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         window.WaitForWindow();
         window.WaitForLine("The showcase shows its menu.");
         return new Run(display, server, window);
-    }
-
-    /// <summary>Opens a page from the menu, scrolling the menu to its end first when the page's line lies below the window.</summary>
-    private static void Open(PlayerWindow window, string page)
-    {
-        const float Header = 128, Padding = 36, Item = 96, Gap = 20;
-        var index = MenuItems.IndexOf(page);
-        Assert.True(index >= 0, $"The showcase's menu has no item {page}.");
-        var canvas = window.CanvasSize;
-        var centre = Header + Padding + (Item / 2) + (index * (Item + Gap));
-        if (centre + (Item / 2) > canvas.Y)
-        {
-            window.Scroll(new Vector2(canvas.X / 2, canvas.Y / 2), 80);
-            window.Screenshot("showcase-menu-scrolled");
-            centre = canvas.Y - Padding - (Item / 2) - ((MenuItems.Count - 1 - index) * (Item + Gap));
-        }
-
-        window.Click(new Vector2(canvas.X / 2, centre));
-        window.WaitForLine($"The showcase opens the page {page}.");
-        window.Screenshot($"showcase-{page.ToLowerInvariant()}");
-    }
-
-    /// <summary>The names of the menu's items, in their order in the showcase's scene.</summary>
-    private static List<string> MenuItems { get; } = ReadMenu();
-
-    private static List<string> ReadMenu()
-    {
-        var scene = JObject.Parse(File.ReadAllText(Path.Combine(Built.Root, "samples", "Showcase", "scenes", "Showcase.scene")));
-        var content = scene.SelectTokens("$..children[?(@.name == 'Content')]").First();
-        return [.. content["children"]!.Select(item => (string)item["name"]!)];
     }
 
     /// <summary>The middle of a page's stage: below the header and above the line where the page answers.</summary>

@@ -1,6 +1,6 @@
 namespace Nimbo.Faults.Tests;
 
-/// <summary>Loads of Hello from damaged bundles: none crashes or stalls the player, and a damaged bundle is never kept.</summary>
+/// <summary>Loads of Hello from damaged bundles and routings: none crashes or stalls the player, and a damaged bundle is never kept.</summary>
 public sealed class LoadMutationTests : IDisposable
 {
     private const string Routing = "?gameName=Hello&toolName=你好&gameTag=GAME&minVer=1.0.0&id=&sceneData=&abKey=hello";
@@ -36,6 +36,17 @@ public sealed class LoadMutationTests : IDisposable
                 File.WriteAllBytes(bundle, good);
             }
         }
+    }
+
+    [Fact]
+    public void A_damaged_routing_ends_in_the_game_or_a_clear_error_and_the_player_stays_addressable()
+    {
+        var served = ServedHello.Create(_work.Path, hotUpdate: false);
+        using var server = new AssetServerProcess(served.Root);
+        var mutate = new Mutator(FaultRuns.RandomFor("routings"));
+
+        for (var run = 0; run < FaultRuns.Count(40, 1_000); run++)
+            Load(server.Address, mutate.Text(Routing), _ => { });
     }
 
     private static bool Holds(string path, byte[] bytes)

@@ -12,8 +12,15 @@ internal sealed class PlayerRun : IDisposable
 
     /// <summary>Starts the player on <paramref name="dataFolder"/>, in <paramref name="sandbox"/> as its home, its temporary folder and its working folder.</summary>
     public PlayerRun(string dataFolder, string sandbox, params string[] more)
+        : this([], dataFolder, sandbox, more)
     {
-        var start = new ProcessStartInfo(Built.Player, ["--stdio", "--headless", "--data", dataFolder, .. more]) { WorkingDirectory = sandbox };
+    }
+
+    /// <summary>As the other, through <paramref name="launcher"/>, a program that runs the player as the rest of its arguments.</summary>
+    public PlayerRun(IReadOnlyList<string> launcher, string dataFolder, string sandbox, params string[] more)
+    {
+        string[] command = [.. launcher, Built.Player];
+        var start = new ProcessStartInfo(command[0], [.. command[1..], "--stdio", "--headless", "--data", dataFolder, .. more]) { WorkingDirectory = sandbox };
         start.Environment["HOME"] = sandbox;
         start.Environment["TMPDIR"] = sandbox;
         start.Environment["XDG_DATA_HOME"] = sandbox;
@@ -25,6 +32,9 @@ internal sealed class PlayerRun : IDisposable
     public IReadOnlyList<string> Errors => _process.Errors;
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>The process that was started: the player, or its launcher.</summary>
+    public int Id => _process.Id;
 
     /// <summary>Lines that the runtime leaves on standard error when an exception ends the process.</summary>
     public IEnumerable<string> CrashLines => Errors.Where(line => line.Contains("Unhandled exception", StringComparison.Ordinal));

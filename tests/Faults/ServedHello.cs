@@ -74,15 +74,8 @@ internal sealed class ServedHello
         }
 
         File.WriteAllText(Path.Combine(game, "packs", "hello", "words", "greeting.txt"), "你好，更新！");
-        var start = new ProcessStartInfo(Built.Packer) { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var argument in (string[])["pack", game, "--out", root, "--key", Built.SigningKey, "--hotfix", "1"])
-            start.ArgumentList.Add(argument);
-
-        using var packer = Process.Start(start)!;
-        var errors = packer.StandardError.ReadToEndAsync();
-        packer.StandardOutput.ReadToEnd();
-        packer.WaitForExit();
-        if (packer.ExitCode != 0)
-            throw new InvalidOperationException($"nimbo-pack could not pack Hello's hot update: {errors.Result}");
+        var (status, _, errors) = ProgramProcess.Run(new ProcessStartInfo(Built.Packer, ["pack", game, "--out", root, "--key", Built.SigningKey, "--hotfix", "1"]));
+        if (status != 0)
+            throw new InvalidOperationException($"nimbo-pack could not pack Hello's hot update: {errors}");
     }
 }

@@ -37,6 +37,19 @@ public sealed class ProgramProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>Runs a program to its end with no input, and gives its status and everything that it wrote.</summary>
+    public static (int Status, string Output, string Errors) Run(ProcessStartInfo start)
+    {
+        (start.RedirectStandardOutput, start.RedirectStandardError, start.UseShellExecute) = (true, true, false);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start.");
+
+        // Both streams at once: a program that fills one while the other is being read to its end would wait for ever.
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
     public bool HasExited => _process.HasExited;
 
     /// <summary>What the program has written on standard error so far.</summary>

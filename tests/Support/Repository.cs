@@ -5,6 +5,8 @@ public static class Repository
 {
     private static readonly string s_root = FindRoot(new DirectoryInfo(AppContext.BaseDirectory));
 
+    public static string Root => s_root;
+
     public static string PathOf(string relativePath) => Path.Combine(s_root, relativePath);
 
     private static string FindRoot(DirectoryInfo? folder) =>

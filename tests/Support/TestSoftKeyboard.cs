@@ -5,6 +5,9 @@ namespace Nimbo.Testing;
 /// <summary>A soft keyboard that the test shows and hides, and that writes down how it was opened.</summary>
 public sealed class TestSoftKeyboard : ISoftKeyboard
 {
+    /// <summary>False plays a desktop, which has no soft keyboard.</summary>
+    public bool IsSupported { get; set; } = true;
+
     public bool IsVisible { get; set; }
 
     public Rect Area { get; set; }

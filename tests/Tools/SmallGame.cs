@@ -53,19 +53,8 @@ internal sealed class SmallGame
     /// <summary>Runs nimbo-pack with the arguments and gives its exit status and what it wrote.</summary>
     public static (int Status, string Output, string Errors) RunPacker(params string[] arguments)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "nimbo-pack.exe" : "nimbo-pack"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var argument in arguments)
-            start.ArgumentList.Add(argument);
-
-        using var packer = Process.Start(start)!;
-        var output = packer.StandardOutput.ReadToEndAsync();
-        var errors = packer.StandardError.ReadToEnd();
-        packer.WaitForExit();
-        return (packer.ExitCode, output.Result, errors);
+        var packer = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "nimbo-pack.exe" : "nimbo-pack");
+        return ProgramProcess.Run(new ProcessStartInfo(packer, arguments));
     }
 
     /// <summary>Packs the game into the asset server's tree under <paramref name="root"/>, as the program does.</summary>

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Nimbo.Engine;
 using Nimbo.Engine.Bundles;
 using Nimbo.Pack;
 
@@ -29,7 +30,7 @@ pack.SetAction(parsed =>
         Console.WriteLine($"Packed {folder.Scene} into {made.GameFolder}: {string.Join(", ", made.GameFiles.Keys)}.");
         return 0;
     }
-    catch (Exception error) when (error is PackError or InvalidDataException or ArgumentException or IOException or UnauthorizedAccessException)
+    catch (Exception error) when (error.IsFileError || error is PackError or InvalidDataException or ArgumentException)
     {
         return Fail(error.Message);
     }

@@ -1,22 +1,30 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Nimbo.Serve;
 
 /// <summary>
 /// A small backend for development under /api: user detail, play history, progress records kept in SQLite, the entry
-/// list, token refresh, a streamed answer, a chat that answers with fixed lines, and uploads. Every call needs the token.
+/// list, token refresh, a streamed answer, a chat that answers with fixed lines, and uploads. Every call but the refresh
+/// needs the access token; the refresh needs the refresh token.
 /// </summary>
 internal static class BackendApi
 {
     private static readonly string[] s_chatLines = ["你好，我是开发用的后台。", "这里的回答是固定的几句话。", "祝你玩得开心！"];
 
-    public static void Map(WebApplication app, BackendStore store, string token, string uploads, string root)
+    public static void Map(WebApplication app, BackendStore store, AccessTokens tokens, string uploads, string root)
     {
+        // The refresh comes when the access token no longer works: the refresh token in its body is what it needs.
+        app.MapPost("/api/auth/refresh", async (HttpRequest request) =>
+            tokens.RefreshesWith(await ReadRefreshToken(request).ConfigureAwait(false))
+                ? Envelope(200, "ok", new JsonObject { ["accessToken"] = tokens.Renew() })
+                : Envelope(11012, "登录状态已失效", null));
+
         var api = app.MapGroup("/api");
         api.AddEndpointFilter(async (context, next) =>
-            Authorized(context.HttpContext.Request, token) ? await next(context).ConfigureAwait(false) : Envelope(11012, "登录状态已失效", null));
+            tokens.Accepts(GivenToken(context.HttpContext.Request)) ? await next(context).ConfigureAwait(false) : Envelope(11012, "登录状态已失效", null));
 
         api.MapGet("/user/detail", () => Envelope(200, "ok", new JsonObject
         {
@@ -32,7 +40,7 @@ internal static class BackendApi
         api.MapPut("/progress/update", async (HttpRequest request) =>
             store.Update(await ReadObject(request).ConfigureAwait(false)) ? Envelope(200, "ok", true) : Envelope(404, "没有这条记录", false));
         api.MapGet("/treasure-chest/list", (HttpRequest request) => Envelope(200, "ok", EntryList.Read(root, $"{request.Scheme}://{request.Host}")));
-        api.MapPost("/auth/refresh", () => Envelope(200, "ok", new JsonObject { ["accessToken"] = token }));
+        api.MapPost("/dev/expire-token", () => tokens.Expire() ? Envelope(200, "ok", true) : Envelope(403, "这个后台的令牌不会过期", false));
         api.MapPost("/stream", StreamAsync);
         api.MapPost("/chat", ChatAsync);
         api.MapPost("/upload", async (HttpRequest request) => await UploadAsync(request, uploads).ConfigureAwait(false));
@@ -61,18 +69,28 @@ internal static class BackendApi
         return path;
     }
 
-    private static bool Authorized(HttpRequest request, string token)
-    {
-        var given = request.Headers.Authorization.ToString() is { Length: > 7 } bearer && bearer.StartsWith("Bearer ", StringComparison.Ordinal)
+    private static string GivenToken(HttpRequest request) =>
+        request.Headers.Authorization.ToString() is { Length: > 7 } bearer && bearer.StartsWith("Bearer ", StringComparison.Ordinal)
             ? bearer[7..] : request.Headers["qo-token"].ToString();
-        return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), Encoding.UTF8.GetBytes(token));
-    }
 
     private static IResult Envelope(int code, string msg, JsonNode? data) =>
         Results.Text(new JsonObject { ["msg"] = msg, ["code"] = code, ["data"] = data }.ToJsonString(), "application/json; charset=utf-8");
 
     private static async Task<JsonObject> ReadObject(HttpRequest request) =>
         await JsonNode.ParseAsync(request.Body).ConfigureAwait(false) as JsonObject ?? [];
+
+    /// <summary>The refresh token in the body's "code", or null when the body holds none.</summary>
+    private static async Task<string?> ReadRefreshToken(HttpRequest request)
+    {
+        try
+        {
+            return (await ReadObject(request).ConfigureAwait(false))["code"] is JsonValue code && code.TryGetValue<string>(out var text) ? text : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>Real chunked streaming: each piece is flushed on its own, with a short pause between them.</summary>
     private static async Task StreamAsync(HttpContext context)

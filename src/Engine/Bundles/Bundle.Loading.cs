@@ -114,7 +114,7 @@ public sealed partial class Bundle
     }
 
     private static bool IsRefusal(Exception error) =>
-        error is InvalidDataException or IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException
+        error.IsFileError || error is InvalidDataException or HttpRequestException or TaskCanceledException
             or NotSupportedException or ArgumentException;
 
     private static string Describe(Exception error) => error switch

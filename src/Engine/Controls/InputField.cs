@@ -18,7 +18,8 @@ public enum LineType
 /// <summary>
 /// A control that edits a line of text shown by its label: pressed, it takes the keyboard (and opens the soft keyboard
 /// where there is one), shows a blinking caret and the selection, and takes typed text, the input method's unfinished
-/// text, editing keys, copy, cut and paste. Enter submits, Escape or a press elsewhere ends the editing.
+/// text, editing keys, copy, cut and paste. Enter submits, Escape or a press elsewhere ends the editing;
+/// an Escape that comes while the field is edited is not also a back press.
 /// </summary>
 public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -128,6 +129,8 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
             return;
 
         IsFocused = false;
+        if (Input.Editor == this)
+            Input.Editor = null;
         _composition = "";
         _editing.MoveTo(_editing.Caret, extend: false);
         SoftKeyboard.Close();
@@ -206,6 +209,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
             return;
 
         IsFocused = true;
+        Input.Editor = this;
         if (OnFocusSelectAll)
             _editing.SelectAll();
         SoftKeyboard.Open(new SoftKeyboardRequest(Text, KeyboardKind, Multiline: LineType != LineType.SingleLine));

@@ -19,6 +19,9 @@ public readonly record struct SoftKeyboardRequest(
 /// <summary>The keyboard that a touch screen shows over the lower part of the picture.</summary>
 public interface ISoftKeyboard
 {
+    /// <summary>Whether the machine has a soft keyboard at all; where it has none, none is ever shown or closed.</summary>
+    bool IsSupported { get; }
+
     bool IsVisible { get; }
 
     /// <summary>The part of the screen that the keyboard covers, in pixels from the bottom left; empty while it is hidden.</summary>
@@ -33,6 +36,8 @@ public interface ISoftKeyboard
 public sealed class NoSoftKeyboard : ISoftKeyboard
 {
     public static NoSoftKeyboard Instance { get; } = new();
+
+    public bool IsSupported => false;
 
     public bool IsVisible => false;
 

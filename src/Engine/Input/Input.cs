@@ -30,10 +30,19 @@ public static class Input
     /// <summary>Where in <see cref="Composition"/> the input method's caret stands.</summary>
     public static int CompositionCursor => State.CompositionCursor;
 
-    /// <summary>The back key (Escape on a desktop) went down in this frame.</summary>
-    public static bool IsBackPressed => State.IsDown(Key.Escape);
+    /// <summary>
+    /// The back key (Escape on a desktop) went down in this frame, and no text field was being edited when the frame
+    /// began: such a press is the field's, to end its editing with, and means nothing more.
+    /// </summary>
+    public static bool IsBackPressed => State.IsDown(Key.Escape) && !s_backForEditor;
+
+    /// <summary>The text field whose editing has the keyboard, if one has; the field itself keeps this up to date.</summary>
+    internal static Component? Editor { get; set; }
 
     internal static InputState State { get; } = new();
+
+    // Decided once as the frame begins, so that whoever reads the back key, before or after the field's own update, agrees.
+    private static bool s_backForEditor;
 
     /// <summary>For the platform: reads its pending events into <see cref="State"/>. Called first in each frame.</summary>
     internal static Action? Poll { get; set; }
@@ -74,5 +83,6 @@ public static class Input
     {
         Guard.Run(Poll);
         State.NextFrame();
+        s_backForEditor = Editor.IsAlive && State.IsDown(Key.Escape);
     }
 }

@@ -18,12 +18,19 @@ public sealed class FontAsset : Asset
 
     internal SKTypeface Typeface { get; }
 
-    /// <summary>Reads a TrueType or OpenType font file; null when the bytes are not one.</summary>
+    /// <summary>
+    /// Reads a TrueType or OpenType font file, and makes it known to labels at once, since a label finds the face that it
+    /// draws with by family name even when it holds the asset itself; null when the bytes are not a font.
+    /// </summary>
     public static FontAsset? Decode(ReadOnlySpan<byte> file, string name = "")
     {
         using var data = SKData.CreateCopy(file);
-        var typeface = SKTypeface.FromData(data);
-        return typeface is null ? null : new FontAsset(typeface, name.Length > 0 ? name : typeface.FamilyName);
+        if (SKTypeface.FromData(data) is not { } typeface)
+            return null;
+
+        var font = new FontAsset(typeface, name.Length > 0 ? name : typeface.FamilyName);
+        Fonts.Register(font);
+        return font;
     }
 
     /// <summary>The font of a file, or null when it cannot be read as one.</summary>

@@ -96,6 +96,32 @@ public sealed class InputFieldTests : ControlTest
         Assert.Equal("", field.Text);
     }
 
+    /// <summary>Whether the back reader updates before the field or after it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Escape_that_ends_the_editing_is_no_back_press_and_the_next_one_is(bool readerFirst)
+    {
+        var reader = readerFirst ? Create<BackReader>() : null;
+        var field = CreateField();
+        reader ??= Create<BackReader>();
+        List<string> ended = [];
+        field.OnEndEdit.Add(ended.Add);
+        field.ActivateInputField();
+        User.Type("hi");
+        Frames();
+
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["hi"], ended);
+        Assert.Equal(0, reader.Presses);
+
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.Equal(1, reader.Presses);
+    }
+
     private static InputField CreateField()
     {
         var canvas = CreateCanvas();
@@ -103,5 +129,12 @@ public sealed class InputFieldTests : ControlTest
         var label = new SceneObject("Text", background.Owner).Add<Label>(label => (label.FontSize, label.Alignment) = (20, TextAnchor.MiddleLeft));
         label.RectTransform.Stretch();
         return background.Owner.Add<InputField>(field => field.TextComponent = label);
+    }
+
+    private sealed class BackReader : Component
+    {
+        public int Presses { get; private set; }
+
+        protected override void OnUpdate() => Presses += Input.IsBackPressed ? 1 : 0;
     }
 }

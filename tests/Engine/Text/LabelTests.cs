@@ -126,4 +126,20 @@ public sealed class LabelTests : DrawingTest
         var reds = frame.GetPixels32().Count(pixel => pixel.R > 200 && pixel.G < 40 && pixel.B < 40);
         Assert.True(reds > 500, $"{reds} red pixels");
     }
+
+    [Fact]
+    public void A_label_draws_with_its_font_asset_also_when_the_system_has_no_such_family()
+    {
+        var font = FontAsset.Load(Repository.PathOf("samples/Quiz/fonts/lantern/LanternRound.ttf"))!;
+        var canvas = CreateCanvas();
+        var plain = Place<Label>(canvas.Owner, new Rect(0, 0, 600, 60), label => (label.Text, label.FontSize) = ("The Lighthouse", 40));
+        var withAsset = Place<Label>(canvas.Owner, new Rect(0, 60, 600, 60), label => (label.Text, label.FontSize, label.Font) = ("The Lighthouse", 40, font));
+        var byFamily = Place<Label>(canvas.Owner, new Rect(0, 120, 600, 60),
+            label => (label.Text, label.FontSize, label.FontFamily) = ("The Lighthouse", 40, "Lantern Round"));
+
+        Draw();
+
+        Assert.NotEqual(plain.PreferredWidth, withAsset.PreferredWidth, 1);
+        Assert.Equal(withAsset.PreferredWidth, byFamily.PreferredWidth, 0.01);
+    }
 }

@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using ZizuVuda.Net.Process;
 
 namespace Nimbo.Player.Backend.Tests;
 
@@ -22,6 +23,16 @@ public sealed class DefaultIconTests : EngineTest
 
         Assert.NotNull(packaged);
         Assert.Equal(drawn.GetPixels32(), packaged.GetPixels32());
+    }
+
+    [Fact]
+    public void The_built_in_icon_still_shows_after_unused_assets_are_released()
+    {
+        AccountInfo.LoadFallbackAvatar();
+        Resources.ReleaseUnused();
+
+        Assert.True(AccountInfo.AvatarSprite?.Texture.IsAlive);
+        Assert.Same(AccountInfo.AvatarSprite, AccountInfo.DefaultIconSprite);
     }
 
     /// <summary>A round badge with a head and shoulders in white.</summary>

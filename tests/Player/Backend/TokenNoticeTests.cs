@@ -58,6 +58,20 @@ public sealed class TokenNoticeTests : BackendTest
     }
 
     [Fact]
+    public void A_refresh_code_without_a_refresh_token_tells_the_host_instead_of_refreshing()
+    {
+        CreateNotice(11012);
+        AccountInfo.Initialized = true;
+
+        NetPlayerProcess.NetResultIsError("", """{"code":11012}""", out _);
+        Frames();
+
+        Assert.Empty(Server.RequestsFor("/auth/refresh"));
+        Assert.Equal(["[\"TokenTimeOut\",\"[\\\"11012\\\",\\\"" + AccessToken + "\\\"]\"]"], Host.ArgumentsOf("NIMBO_CALL_app"));
+        _ = Logged.Errors;
+    }
+
+    [Fact]
     public void The_toast_is_shown_through_the_kit_once_within_the_window()
     {
         var shown = new List<string>();

@@ -7,10 +7,33 @@ namespace ZizuVuda.Net.Process;
 // The user's avatar: from the disk cache, from the network, or the built-in icon of the user's sex. It never holds up the login.
 public sealed partial class AccountInfo
 {
-    public static Texture2D? AvatarTex { get; set; }
-    public static Sprite? AvatarSprite { get; set; }
-    public static Texture2D? DefaultIconTex { get; set; }
-    public static Sprite? DefaultIconSprite { get; set; }
+    private static (Texture2D? Texture, Sprite? Sprite) s_avatar;
+    private static (Texture2D? Texture, Sprite? Sprite) s_defaultIcon;
+    private static string? s_defaultIconName;
+
+    public static Texture2D? AvatarTex
+    {
+        get => Revived().Avatar.Texture;
+        set => s_avatar.Texture = value;
+    }
+
+    public static Sprite? AvatarSprite
+    {
+        get => Revived().Avatar.Sprite;
+        set => s_avatar.Sprite = value;
+    }
+
+    public static Texture2D? DefaultIconTex
+    {
+        get => Revived().DefaultIcon.Texture;
+        set => s_defaultIcon.Texture = value;
+    }
+
+    public static Sprite? DefaultIconSprite
+    {
+        get => Revived().DefaultIcon.Sprite;
+        set => s_defaultIcon.Sprite = value;
+    }
 
     public static event Action? OnAvatarReady;
 
@@ -50,7 +73,7 @@ public sealed partial class AccountInfo
             (AvatarTex, AvatarSprite) = (texture, WholeSprite(texture));
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning("读取头像磁盘缓存失败：" + error.Message);
             return false;
@@ -80,7 +103,7 @@ public sealed partial class AccountInfo
             if (icon != DefaultIconTex)
             {
                 DefaultIconSprite?.Destroy();
-                (DefaultIconTex, DefaultIconSprite) = (icon, WholeSprite(icon));
+                (DefaultIconTex, DefaultIconSprite, s_defaultIconName) = (icon, WholeSprite(icon), name);
             }
 
             ReleaseOldAvatar();
@@ -147,6 +170,22 @@ public sealed partial class AccountInfo
     }
 
     private static Sprite WholeSprite(Texture texture) => Sprite.Create(texture, pivot: Vector2.Zero);
+
+    // The built-in icon is the resources' own texture, which the release of unused assets destroys while no scene shows
+    // it: it is loaded again then, with a sprite of its own, and an avatar that showed it shows the new pair.
+    private static ((Texture2D? Texture, Sprite? Sprite) Avatar, (Texture2D? Texture, Sprite? Sprite) DefaultIcon) Revived()
+    {
+        if (s_defaultIcon.Texture is { IsAlive: false } released && s_defaultIconName is not null)
+        {
+            var shown = s_avatar.Texture == released;
+            s_defaultIcon.Sprite?.Destroy();
+            s_defaultIcon = Resources.Load<Texture2D>(s_defaultIconName) is { } icon ? (icon, WholeSprite(icon)) : (null, null);
+            if (shown)
+                s_avatar = s_defaultIcon;
+        }
+
+        return (s_avatar, s_defaultIcon);
+    }
 
     private static void ReleaseDefaultIcon()
     {

@@ -51,7 +51,7 @@ internal static class AvatarDiskCache
             // The file's age is measured on the engine's clock, so its stamp comes from that clock too.
             File.SetLastWriteTimeUtc(path, Clock.UtcNow);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning("写入头像磁盘缓存失败：" + error.Message);
         }
@@ -76,7 +76,7 @@ internal static class AvatarDiskCache
                 File.Delete(file);
             }
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning("清理旧头像缓存失败：" + error.Message);
         }
@@ -89,7 +89,7 @@ internal static class AvatarDiskCache
             if (Directory.Exists(Folder))
                 Directory.Delete(Folder, recursive: true);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning("清空头像磁盘缓存失败：" + error.Message);
         }

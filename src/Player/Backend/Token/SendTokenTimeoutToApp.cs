@@ -63,7 +63,9 @@ public sealed class SendTokenTimeoutToApp : Component
         }
 
         _lastNotifyTime = now;
-        if (refreshCodeArray.Contains(errorCode) && AccountInfo.Initialized)
+
+        // Without a refresh token the refresh cannot work, and the host, the one that can help, would never hear of it.
+        if (refreshCodeArray.Contains(errorCode) && AccountInfo.Initialized && !string.IsNullOrEmpty(_refreshToken))
         {
             _refreshing = true;
             StartRoutine(UpdateToken());

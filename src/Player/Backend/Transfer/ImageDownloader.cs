@@ -97,7 +97,7 @@ public sealed class ImageDownloader : Component
         {
             AtomicFile.Write(path, png);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning("Download Image: the cache file " + path + " could not be written: " + error.Message);
         }
@@ -109,7 +109,7 @@ public sealed class ImageDownloader : Component
         {
             File.Delete(path);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning("Download Image: the cache file " + path + " could not be deleted: " + error.Message);
         }

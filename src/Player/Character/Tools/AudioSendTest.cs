@@ -136,7 +136,7 @@ public sealed class AudioSendTest : Component
                 Directory.CreateDirectory(ExportFolder);
                 write(Path.Combine(ExportFolder, clip.Name + ".bytes"), PcmBytes.FromFloats(Samples(clip)));
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+            catch (Exception error) when (error.IsFileError || error is InvalidDataException)
             {
                 GameLog.LogException(error);
             }

@@ -116,15 +116,29 @@ internal sealed class DailyLogWriter
                     _wake.WaitOne(s_idleWait);
             }
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
-            // A log that cannot be written says nothing about it: it stops, and holds no lines that nobody will take.
+            // A log that cannot be written stops, and holds no lines that nobody will take; the engine's log says why.
             _isRunning = false;
             _queue.Clear();
+            Log.Warning($"[Logger] The daily log stops: {_filePath} cannot be written ({error.Message}).");
         }
         finally
         {
+            Close(file);
+        }
+    }
+
+    // The writer still holds the line that the disk refused, and closing tries it once more; that must not end the process.
+    private static void Close(StreamWriter? file)
+    {
+        try
+        {
             file?.Dispose();
+        }
+        catch (Exception error) when (error.IsFileError)
+        {
+            // Already reported, or the log stops anyway.
         }
     }
 

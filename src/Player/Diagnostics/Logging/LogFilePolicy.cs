@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbo.Engine;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
@@ -76,7 +77,7 @@ public sealed class LogFilePolicy
                 File.Delete(file);
                 deleted++;
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            catch (Exception error) when (error.IsFileError)
             {
                 warn(failure + error.Message);
             }

@@ -67,7 +67,7 @@ public sealed class UltraPerformanceLogger : PersistentSingleton<UltraPerformanc
             var count = LogFilePolicy.DeleteNonToday(directory, Clock.LocalNow, activeFile, Warn);
             Log.Info("[Logger] 已手动清理非当天日志：" + count + " 个。");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning("[Logger] 手动日志清理失败：" + error.Message);
         }
@@ -82,7 +82,7 @@ public sealed class UltraPerformanceLogger : PersistentSingleton<UltraPerformanc
         {
             LogFilePolicy.DeleteExpired(_logDirectory, retentionDays, Clock.UtcNow, _writer?.FilePath, Warn);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception error) when (error.IsFileError || error is ArgumentException)
         {
             Log.Warning("[Logger] 清理过期日志失败：" + error.Message);
         }
@@ -135,7 +135,7 @@ public sealed class UltraPerformanceLogger : PersistentSingleton<UltraPerformanc
             Directory.CreateDirectory(directory);
             Log.Info("历史日志已清空");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Error("清空失败: " + error.Message);
         }
@@ -171,7 +171,7 @@ public sealed class UltraPerformanceLogger : PersistentSingleton<UltraPerformanc
             writer.Start(string.Format(CultureInfo.InvariantCulture,
                 "\n\n================ [NEW SESSION: {0:HH:mm:ss}] ================\n", Clock.LocalNow));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Warning(Prefix + "无法创建日志目录：" + error.Message);
             return;

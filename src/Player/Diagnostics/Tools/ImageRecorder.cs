@@ -138,7 +138,7 @@ public sealed class ImageRecorder : Component
         {
             File.WriteAllBytes(file, bytes);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Log.Error($"[Recorder] The frame {file} could not be written: {error.Message}");
         }

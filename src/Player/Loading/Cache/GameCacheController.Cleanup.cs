@@ -32,7 +32,7 @@ public sealed partial class GameCacheController
             _storage = new GameCacheStorage(Application.DataFolder, static warning => Log.Warning(LogPrefix + warning));
             _config = config;
         }
-        catch (Exception error) when (error is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError || error is FormatException or ArgumentException)
         {
             (_config, _storage) = (null, null);
             Log.Warning(LogPrefix + "配置或缓存初始化失败，暂停缓存清理：" + error.Message);
@@ -85,7 +85,7 @@ public sealed partial class GameCacheController
             var whitelist = _config!.Whitelist;
             if (_manualClearRequested)
             {
-                _manualClear = _storage!.RequestClear(ToolsVersion(), whitelist);
+                _manualClear = _storage!.RequestClear(ToolBaseConfig.Version, whitelist);
                 _manualClearRequested = false;
             }
 
@@ -110,11 +110,9 @@ public sealed partial class GameCacheController
                     "GameCache");
             }
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception error) when (error.IsFileError || error is ArgumentException)
         {
             Log.Warning(LogPrefix + "缓存清理失败：" + error.Message);
         }
     }
-
-    private static string ToolsVersion() => Resources.Load<ToolBaseConfig>(nameof(ToolBaseConfig))?.toolsVersion ?? "";
 }

@@ -98,7 +98,7 @@ public sealed class GameResourceVersionCleaner : PersistentSingleton<GameResourc
                 {
                     RunPass();
                 }
-                catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+                catch (Exception error) when (error.IsFileError || error is ArgumentException)
                 {
                     GameLog.LogWarning("[GameResourceVersion] 版本清理失败：" + error.Message);
                 }

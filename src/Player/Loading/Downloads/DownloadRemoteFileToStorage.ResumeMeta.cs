@@ -67,7 +67,7 @@ public sealed partial class DownloadRemoteFileToStorage
             {
                 action();
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+            catch (Exception error) when (error.IsFileError || error is JsonException)
             {
                 // The partial is only an optimisation: without its metadata it is started over.
             }

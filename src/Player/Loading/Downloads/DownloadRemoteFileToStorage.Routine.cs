@@ -161,7 +161,7 @@ public sealed partial class DownloadRemoteFileToStorage
             ResumeMeta.Delete(partial);
             return null;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             return "文件重命名失败: " + error.Message;
         }
@@ -175,7 +175,7 @@ public sealed partial class DownloadRemoteFileToStorage
                 Directory.CreateDirectory(directory);
             return null;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception error) when (error.IsFileError || error is ArgumentException or NotSupportedException)
         {
             return "目录创建失败: " + error.Message;
         }
@@ -187,7 +187,7 @@ public sealed partial class DownloadRemoteFileToStorage
         {
             File.Delete(TempPath);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             // A partial that cannot go now is judged again by the next attempt.
         }
@@ -202,7 +202,7 @@ public sealed partial class DownloadRemoteFileToStorage
             var file = new FileInfo(path);
             return file.Exists ? file.Length : 0;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             return 0;
         }

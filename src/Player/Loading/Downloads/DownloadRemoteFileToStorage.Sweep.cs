@@ -47,7 +47,7 @@ public sealed partial class DownloadRemoteFileToStorage
                     TryEach(() => File.Delete(meta));
             }
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (Exception error) when (error.IsFileError || error is System.Security.SecurityException)
         {
             // The sweep is tidying only; the next process tries again.
         }
@@ -69,7 +69,7 @@ public sealed partial class DownloadRemoteFileToStorage
         {
             delete();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             // One file that cannot go leaves the others to be swept.
         }

@@ -24,7 +24,7 @@ public sealed partial class SharedFontService
                 {
                     more = step.MoveNext();
                 }
-                catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException or JsonException)
+                catch (Exception error) when (error.IsFileError || error is InvalidDataException or JsonException)
                 {
                     state.Error = error.Message;
                     yield break;

@@ -93,7 +93,7 @@ public sealed partial class SharedFontService : PersistentSingleton<SharedFontSe
             error = null;
             return true;
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception failure) when (failure.IsFileError || failure is InvalidDataException)
         {
             error = failure.Message;
             return false;

@@ -109,7 +109,7 @@ public sealed class SceneHotfixRecorder : Component
                     lock (fileLock)
                         AtomicFile.Write(path, text);
                 }
-                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+                catch (Exception error) when (error.IsFileError)
                 {
                     GameLog.LogError("异步保存失败: " + error.Message, LogTag);
                 }
@@ -133,7 +133,7 @@ public sealed class SceneHotfixRecorder : Component
         {
             text = File.Exists(path) ? File.ReadAllText(path) : "";
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             GameLog.LogError("读取异常: " + error.Message, LogTag);
             return ledger;

@@ -99,6 +99,39 @@ public abstract class LoaderElementBase : Component
         yield return RetryLater(group);
     }
 
+    /// <summary>
+    /// Runs one routine for each of <paramref name="count"/> parts side by side, the step's progress their mean. The routine
+    /// of a part is handed what to call when it is done, as it progresses and when it fails; one failure has the step tried
+    /// again later, and once every part is done <paramref name="finish"/> runs.
+    /// </summary>
+    private protected IEnumerator SideBySide(AssetsLoaderGroup group, int count, Func<int, Action, Action<float>, Action, IEnumerator> part, Action finish)
+    {
+        var (completed, failed, progress) = (0, false, new float[count]);
+        for (var index = 0; index < count; index++)
+        {
+            var slot = index;
+            StartRoutine(part(slot, () => (progress[slot], completed) = (1, completed + 1), fraction => progress[slot] = fraction, () => failed = true));
+        }
+
+        while (true)
+        {
+            if (failed)
+            {
+                yield return RetryLater(group);
+                yield break;
+            }
+
+            if (completed >= count)
+            {
+                finish();
+                yield break;
+            }
+
+            Progress = progress.Sum() / count;
+            yield return null;
+        }
+    }
+
     /// <summary>Marks the step finished.</summary>
     protected void Complete()
     {

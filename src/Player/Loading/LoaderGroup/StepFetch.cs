@@ -158,7 +158,7 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
             File.Delete(FilePath);
             AssetsLoaderGroup.LogWarning($"{FilePath} does not load as the bundle {bundleName}; it was deleted, so that the next attempt fetches it again.");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             AssetsLoaderGroup.LogError($"{FilePath} does not load as the bundle {bundleName}, and it cannot be deleted: {error.Message}");
         }

@@ -148,7 +148,7 @@ public sealed partial class SceneMemoryController : PersistentSingleton<SceneMem
         {
             return Application.Device.ReadMemory().Available is > 0 and var available ? available * MegaByte : minSystemReservedMB + 100;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception error) when (error.IsFileError || error is InvalidOperationException)
         {
             GameLog.LogWarning("[Memory] 获取系统内存数据失败: " + error.Message, LogTag);
             return minSystemReservedMB + 100;

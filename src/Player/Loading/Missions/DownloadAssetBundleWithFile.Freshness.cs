@@ -85,7 +85,7 @@ public sealed partial class DownloadAssetBundleWithFile
                 var file = new FileInfo(Path);
                 return file.Exists && file.Length == _length && file.LastWriteTimeUtc == _lastWriteTime;
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            catch (Exception error) when (error.IsFileError)
             {
                 return false;
             }

@@ -32,30 +32,7 @@ public sealed class MetaDataLoader : LoaderElementBase
             yield break;
         }
 
-        var (completed, failed, progress) = (0, false, new float[count]);
-        for (var index = 0; index < count; index++)
-        {
-            var slot = index;
-            StartRoutine(RegisterModule(config.MetadataName(index), () => (progress[slot], completed) = (1, completed + 1), p => progress[slot] = p, () => failed = true));
-        }
-
-        while (true)
-        {
-            if (failed)
-            {
-                yield return RetryLater(group);
-                yield break;
-            }
-
-            if (completed >= count)
-            {
-                Complete();
-                yield break;
-            }
-
-            Progress = progress.Sum() / count;
-            yield return null;
-        }
+        yield return SideBySide(group, count, (index, done, report, fail) => RegisterModule(config.MetadataName(index), done, report, fail), Complete);
     }
 
     private IEnumerator RegisterModule(string module, Action success, Action<float> progress, Action error)
@@ -99,7 +76,7 @@ public sealed class MetaDataLoader : LoaderElementBase
         {
             bytes = File.ReadAllBytes(local);
         }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure.IsFileError)
         {
             LogError("读取物理文件失败: " + failure.Message);
             error();
@@ -152,7 +129,7 @@ public sealed class MetaDataLoader : LoaderElementBase
             File.Delete(copy);
             AssetsLoaderGroup.LogWarning($"The metadata copy {copy} does not register; it was deleted, so that the next attempt copies it again.");
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             LogError($"The metadata copy {copy} does not register, and it cannot be deleted: {error.Message}");
         }

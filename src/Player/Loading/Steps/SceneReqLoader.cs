@@ -28,35 +28,15 @@ public sealed class SceneReqLoader : LoaderElementBase
             yield break;
         }
 
-        var (completed, failed, progress) = (0, false, new float[routes.Length]);
-        for (var index = 0; index < routes.Length; index++)
+        yield return SideBySide(group, routes.Length, (index, done, report, fail) => LoadSinglePackRoutine(group, routes[index], (key, bundle) =>
         {
-            var slot = index;
-            StartRoutine(LoadSinglePackRoutine(group, routes[index], (key, bundle) =>
-            {
-                group.Cache.RequireAssetBundleCache[key] = bundle;
-                (progress[slot], completed) = (1, completed + 1);
-            }, p => progress[slot] = p, () => failed = true));
-        }
-
-        while (true)
+            group.Cache.RequireAssetBundleCache[key] = bundle;
+            done();
+        }, report, fail), () =>
         {
-            if (failed)
-            {
-                yield return RetryLater(group);
-                yield break;
-            }
-
-            if (completed >= routes.Length)
-            {
-                SceneRequireAbPackCache.Create(group.Cache.RequireAssetBundleCache);
-                Complete();
-                yield break;
-            }
-
-            Progress = progress.Sum() / routes.Length;
-            yield return null;
-        }
+            SceneRequireAbPackCache.Create(group.Cache.RequireAssetBundleCache);
+            Complete();
+        });
     }
 
     /// <summary>The pack's key: its file name without any ".ab".</summary>

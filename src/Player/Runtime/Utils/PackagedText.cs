@@ -40,7 +40,7 @@ public sealed class PackagedText(string path)
             else
                 IsMissing = true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error.IsFileError)
         {
             Error = error.Message;
         }

@@ -107,9 +107,10 @@ public sealed class Vello_InputFieldMobile : Component, IPointerClickHandler, IB
         {
             field.ActivateInputField();
         }
-        else if (!MobileKeyboardUtils.IsKeyboardVisible)
+        else if (SoftKeyboard.IsSupported && !MobileKeyboardUtils.IsKeyboardVisible)
         {
-            // The user closed the keyboard while the field kept the focus: a tap brings it back.
+            // The user closed the keyboard while the field kept the focus: a tap brings it back. A desktop has no
+            // soft keyboard to bring back, and its editing goes on untouched.
             field.DeactivateInputField();
             field.ActivateInputField();
         }

@@ -131,6 +131,22 @@ public sealed class UltraPerformanceLoggerTests : EngineTest
     }
 
     [Fact]
+    public void A_log_on_a_full_disk_stops_with_a_warning_and_the_process_goes_on()
+    {
+        Configure("true");
+        Directory.CreateDirectory(LogFolder);
+        File.CreateSymbolicLink(Path.Combine(LogFolder, "2030-06-15.txt"), "/dev/full");
+        var logger = StartLogger();
+
+        Log.Info("refused");
+        RunUntil(() => Logged.Warnings.Any(line => line.StartsWith("[Logger] The daily log stops: ", StringComparison.Ordinal)));
+        logger.Owner.DestroyNow();
+        Log.Info("after");
+
+        Assert.Contains("No space left on device", Assert.Single(Logged.Warnings), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_second_logger_destroys_its_own_object()
     {
         Configure("true");

@@ -67,15 +67,8 @@ internal sealed class HelloServer : IDisposable
     // In a process of its own, as the build runs it: the packer loads the game's module to check its scenes.
     private void Pack(string game, string keyFile, params string[] more)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var argument in (string[])["exec", PackerPath, "pack", game, "--out", Root, "--key", keyFile, .. more])
-            start.ArgumentList.Add(argument);
-
-        using var packer = Process.Start(start)!;
-        var errors = packer.StandardError.ReadToEndAsync();
-        packer.StandardOutput.ReadToEnd();
-        packer.WaitForExit();
-        if (packer.ExitCode != 0)
-            throw new InvalidOperationException($"nimbo-pack could not pack Hello: {errors.Result}");
+        var (status, _, errors) = ProgramProcess.Run(new ProcessStartInfo("dotnet", ["exec", PackerPath, "pack", game, "--out", Root, "--key", keyFile, .. more]));
+        if (status != 0)
+            throw new InvalidOperationException($"nimbo-pack could not pack Hello: {errors}");
     }
 }

@@ -15,6 +15,7 @@ public sealed class InputFieldMobileTests : EngineTest
         var canvas = new SceneObject("Canvas").Add<Canvas>();
         var fieldObject = new SceneObject("Field", canvas.Owner);
         fieldObject.Add<RectangleTransform>().SizeDelta = new Vector2(200, 40);
+        fieldObject.Add<Image>();
         var viewport = new SceneObject("Viewport", fieldObject).Add<RectangleTransform>();
         viewport.SizeDelta = new Vector2(100, 40);
         _label = new SceneObject("Text", viewport.Owner).Add<Label>();
@@ -51,5 +52,41 @@ public sealed class InputFieldMobileTests : EngineTest
         Assert.Equal(0, _mobile.GetCharIndexFromLocalPosition(new Vector2(line.Left - 5, middle)));
         Assert.Equal(5, _mobile.GetCharIndexFromLocalPosition(new Vector2(line.Right + 5, middle)));
         Assert.Equal(5, _mobile.GetCharIndexFromLocalPosition(new Vector2(0, line.Ascender + 100)));
+    }
+
+    /// <summary>Where the user taps into the field that already has the focus, and whether its editing starts over.</summary>
+    public static TheoryData<string, bool> Machines => new()
+    {
+        { "desktop", false },
+        { "phone, keyboard showing", false },
+        { "phone, keyboard closed by the user", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void A_tap_into_the_focused_field_restarts_its_editing_only_to_bring_a_closed_keyboard_back(string machine, bool restarts)
+    {
+        Keyboard.IsSupported = machine != "desktop";
+        if (machine == "desktop")
+            HostFigures.Failure = new PlatformNotSupportedException();
+        else
+            HostFigures.Visible = HostFigures.Root - 900;
+        _field.Text = "hello";
+        List<string> ended = [];
+        _field.OnEndEdit.Add(ended.Add);
+        EventSystem.Start();
+        var centre = PointerGeometry.LocalToScreen(_field.Owner.Rectangle!, Vector2.Zero);
+        User.Click(centre);
+        Frames(3);
+        Assert.True(_field.IsFocused);
+        if (machine == "phone, keyboard closed by the user")
+            HostFigures.Visible = HostFigures.Root;
+
+        User.Click(centre);
+        Frames(3);
+
+        Assert.True(_field.IsFocused);
+        Assert.Equal(restarts ? ["hello"] : [], ended);
+        Assert.Equal(restarts ? 2 : 1, Keyboard.Opened.Count);
     }
 }

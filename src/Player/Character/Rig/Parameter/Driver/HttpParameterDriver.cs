@@ -7,10 +7,8 @@ using Plugins.OriginCross;
 namespace ZizuVuda.Kinovo.Parameter.Driver;
 
 /// <summary>A developer's driver: it posts one fixed parameter command to a web address at every interval.</summary>
-public sealed class HttpParameterDriver : Component, IParameterDriver
+public sealed class HttpParameterDriver : RigDriver<IGravikParametersSetController>, IParameterDriver
 {
-    public bool driverActive = true;
-
     public string httpUrl = "";
 
     public GravikParameterSetData gravikParameterSetData = new();
@@ -18,23 +16,20 @@ public sealed class HttpParameterDriver : Component, IParameterDriver
     /// <summary>Seconds between posts.</summary>
     public float updateInterval = 1;
 
-    private IGravikParametersSetController? _controller;
     private Routine? _routine;
 
-    public bool DriverActive => driverActive;
-
-    public void Initialize(IGravikParametersSetController controller, Action onInitialized)
+    public override void Initialize(IGravikParametersSetController controller, Action onInitialized)
     {
-        _controller = controller;
         _routine = StartRoutine(Post());
-        onInitialized();
+        base.Initialize(controller, onInitialized);
     }
 
-    public void Release()
+    public override void Release()
     {
         GameLog.Log("HttpParameterDriver Release");
         _routine?.Stop();
-        (_routine, _controller) = (null, null);
+        _routine = null;
+        base.Release();
     }
 
     private IEnumerator Post()

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Numerics;
+using Nimbo.Engine.Sdl.Tests;
+
+namespace Nimbo.EndToEnd.Tests;
+
+/// <summary>Quiz's story in the real window, along each of its branches, to the card that it shares and the game after it.</summary>
+public sealed class QuizEndToEndTests : IDisposable
+{
+    private const string Quiz = "?gameName=Quiz&toolName=Quiz";
+
+    private readonly TemporaryFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Climbing_lights_the_lamp_and_the_share_panel_shows_the_card_of_that_ending()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartQuiz(display, server, "540x960");
+
+        // The picture is grey while the lamp is dark, and takes its colours back once the reader has climbed.
+        var dark = Chroma(Sky(window, "quiz-dark"));
+        Press(window, Places.Enter(window.CanvasSize), "asset=AskClimb");
+        window.WaitForLine("asset=LightLamp");
+        window.WaitForLine("asset=Climbed");
+        var lit = Chroma(Sky(window, "quiz-lit"));
+        Assert.True(dark < 0.1 && lit > 0.2, $"chroma {dark} while dark, {lit} once lit");
+
+        // The share panel dims the page around it, and its preview holds the card's picture, not a blank.
+        window.WaitForLine("Quiz drew its ending card");
+        var page = Brightness(Margin(window, "quiz-ending"));
+        Press(window, Share(window.CanvasSize), "Quiz handed its ending card to the share panel.");
+        window.WaitUntil(() => Brightness(Margin(window, "quiz-share-margin")) < page - 0.2 && Colours(Preview(window)) > 200,
+            "the card's picture in the share panel");
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Theory]
+    [InlineData("540x960")]
+    [InlineData("960x540")]
+    public void Staying_ashore_leaves_the_lamp_dark_and_the_card_leads_on_to_hello(string size)
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartQuiz(display, server, size);
+
+        Press(window, (window.CanvasSize / 2) + new Vector2(-136, 97), "asset=AskClimb");
+        window.WaitForLine("asset=StayedAshore");
+        window.WaitForLine("Quiz drew its ending card");
+        window.Screenshot($"quiz-ashore-{size}");
+        Assert.False(window.HasLine("asset=LightLamp"), "The lamp was lit on the way ashore.");
+
+        Press(window, Share(window.CanvasSize) - new Vector2(292, 0), "Hello says");
+        window.Screenshot($"quiz-hello-{size}");
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    /// <summary>Starts the player on Quiz and waits until the story is about to ask whether to climb.</summary>
+    private PlayerWindow StartQuiz(XServer display, Server server, string size)
+    {
+        var window = new PlayerWindow(display, server, _folder.Create("player"), Quiz, size);
+        window.WaitForWindow();
+        window.WaitForLine("asset=Pause");
+        return window;
+    }
+
+    /// <summary>The ending page's share button, right of the pair of buttons that stands 120 units above the bottom.</summary>
+    private static Vector2 Share(Vector2 canvas) => new((canvas.X / 2) + 145, canvas.Y - 164);
+
+    /// <summary>The sky above the lighthouse, at the top of the story's picture in the portrait window.</summary>
+    private static ScreenPicture Sky(PlayerWindow window, string name) => ScreenPicture.Take(window, new(170, 235), new(550, 415), name);
+
+    /// <summary>A patch of the ending page's own background, left of its card.</summary>
+    private static ScreenPicture Margin(PlayerWindow window, string name) => ScreenPicture.Take(window, new(20, 180), new(40, 200), name);
+
+    /// <summary>The middle of the share panel's preview, above the panel's middle.</summary>
+    private static ScreenPicture Preview(PlayerWindow window) =>
+        ScreenPicture.Take(window, (window.CanvasSize / 2) + new Vector2(-90, -225), (window.CanvasSize / 2) + new Vector2(90, -135), "quiz-share");
+
+    /// <summary>
+    /// Presses a button until the game answers with the line, since a panel or page that is still coming in takes no press.
+    /// </summary>
+    private static void Press(PlayerWindow window, Vector2 button, string answer)
+    {
+        for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)
+        {
+            window.Click(button);
+            var pressed = Stopwatch.StartNew();
+            window.WaitUntil(() => window.HasLine(answer) || pressed.Elapsed > TimeSpan.FromSeconds(1), answer);
+        }
+
+        window.WaitForLine(answer);
+    }
+
+    /// <summary>How colourful, 0 to 1, the picture is on average: the spread of each pixel's channels, which a grey has none of.</summary>
+    private static double Chroma(ScreenPicture picture) =>
+        Pixels(picture).Average(pixel => (Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)) - Math.Min(pixel.R, Math.Min(pixel.G, pixel.B))) / 255.0);
+
+    private static double Brightness(ScreenPicture picture) => Pixels(picture).Average(pixel => (pixel.R + pixel.G + pixel.B) / (3 * 255.0));
+
+    /// <summary>How many colours the picture shows: one for a blank.</summary>
+    private static int Colours(ScreenPicture picture) => Pixels(picture).Distinct().Count();
+
+    private static IEnumerable<(byte R, byte G, byte B)> Pixels(ScreenPicture picture) =>
+        Enumerable.Range(0, picture.Width * picture.Height).Select(i => picture.At(i % picture.Width, i / picture.Width));
+}

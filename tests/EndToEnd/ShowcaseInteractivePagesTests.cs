@@ -1,0 +1,200 @@
+using System.Numerics;
+using Nimbo.Engine.Sdl.Tests;
+
+namespace Nimbo.EndToEnd.Tests;
+
+/// <summary>
+/// The showcase's pages that answer the user, in the real window: each opened from the menu, acted on with the mouse and
+/// the keyboard, and heard answering in the log.
+/// </summary>
+public sealed class ShowcaseInteractivePagesTests : IDisposable
+{
+    private const string Showcase = "?gameName=Showcase&toolName=Showcase";
+
+    private readonly TemporaryFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void The_panels_page_opens_panels_and_hears_their_answers_and_the_gestures_page_hears_clicks_presses_and_drags()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartTheShowcase(display, server, _folder.Create("player"));
+        var page = new Page(window);
+
+        page.Open("Panels");
+        window.Click(page.Top(360, 496));
+        window.WaitForLine("The showcase answers: Loaded.");
+        window.Click(page.Top(360, 400));
+        Answer(window, Places.Enter(window.CanvasSize), "The showcase answers: You chose to go on.");
+        window.Screenshot("showcase-panels");
+        page.Back();
+
+        page.Open("Gestures");
+        window.Click(page.Top(360, 328));
+        window.WaitForLine("The showcase answers: Click number 1.");
+        window.DoubleClick(page.Top(360, 328));
+        window.WaitForLine("The showcase answers: A double click.");
+        window.Drag(page.Top(360, 708), page.Top(480, 790));
+        window.WaitForLine("The showcase answers: The chip was dropped at");
+        window.Screenshot("showcase-gestures");
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Fact]
+    public void Typed_text_a_streamed_answer_and_an_uploaded_drawing_show_on_their_pages()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartTheShowcase(display, server, _folder.Create("player"));
+        var page = new Page(window);
+
+        page.Open("Fields");
+        window.Click(page.Top(360, 236));
+        window.Type("Ada");
+        window.Click(page.Top(360, 399));
+        window.Type("one");
+        window.Press("Return");
+        window.Type("two");
+        window.Click(page.Top(360, 562));
+        window.Type("4x2");
+        window.Click(page.Top(360, 680));
+        window.WaitForLine("The one-line field holds \"Ada\".");
+        window.WaitForLine("The several-line field holds \"one / two\".");
+        window.WaitForLine("The number field holds \"42\".");
+        window.Screenshot("showcase-fields");
+        page.Back();
+
+        page.Open("Chat");
+        window.Click(page.Bottom(277, 132));
+        window.Type("Who are you?");
+        window.Click(page.Bottom(585, 132));
+        window.WaitForLine("The chat page asks \"Who are you?\".");
+        window.WaitForLine("The chat page has the whole answer in 3 lines.");
+        window.Screenshot("showcase-chat");
+        page.Back();
+
+        page.Open("Upload");
+        window.Drag(page.Top(150, 220), page.Top(560, 330));
+        window.Click(page.Top(206, 536));
+        window.WaitForLine("The upload page stored the picture at " + server.Address + "/uploads/");
+        window.WaitForLine("The upload page shows the stored copy, 288 by 104 pixels.");
+        window.Screenshot("showcase-upload");
+        window.Click(page.Top(514, 536));
+        window.WaitForLine("The upload page was told: 文件内容为空。");
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Fact]
+    public void The_mascot_speaks_moves_and_changes_its_mood_by_itself()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartTheShowcase(display, server, _folder.Create("player"));
+        var page = new Page(window);
+
+        page.Open("Mascot");
+        window.WaitForLine("The mascot page has loaded the mascot.");
+        window.Click(page.Bottom(155, 162));
+        window.WaitForLine("The mascot plays Nod.");
+        window.Click(page.Bottom(360, 162));
+        window.WaitForLine("The mascot plays Wave.");
+        window.Click(page.Bottom(565, 68));
+        window.WaitForLine("The mascot changes its mood by itself.");
+        window.Screenshot("showcase-mascot");
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Fact]
+    public void The_preferences_page_keeps_its_visit_count_and_a_name_across_a_restart()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        var data = _folder.Create("player");
+
+        using (var first = StartTheShowcase(display, server, data))
+        {
+            var page = new Page(first);
+            page.Open("Preferences");
+            first.WaitForLine("The preferences page counts 1 visits.");
+            first.WaitForLine("The preferences page finds no name.");
+            first.Click(page.Top(360, 384));
+            first.Type("Grace");
+            first.Click(page.Top(206, 570));
+            first.WaitForLine("The preferences page reads the name \"Grace\".");
+            first.AssertNoErrors();
+            Assert.Equal(0, first.Close());
+        }
+
+        using var second = StartTheShowcase(display, server, data);
+        var again = new Page(second);
+        again.Open("Preferences");
+        second.WaitForLine("The preferences page counts 2 visits.");
+        second.WaitForLine("The preferences page reads the name \"Grace\".");
+        second.Screenshot("showcase-preferences");
+        second.AssertNoErrors();
+        Assert.Equal(0, second.Close());
+    }
+
+    /// <summary>Starts the player on the showcase and waits until it has told the host that its scene is ready.</summary>
+    private static PlayerWindow StartTheShowcase(XServer display, Server server, string data)
+    {
+        var window = new PlayerWindow(display, server, data, Showcase);
+        window.WaitForWindow();
+        window.WaitForLine("NimboLog: SendSceneReady");
+        window.WaitForLine("The showcase shows its menu.");
+        return window;
+    }
+
+    /// <summary>Presses a panel's button until the page answers, since a panel that is still coming in takes no press.</summary>
+    private static void Answer(PlayerWindow window, Vector2 button, string answer)
+    {
+        for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)
+        {
+            window.Click(button);
+            var pressed = System.Diagnostics.Stopwatch.StartNew();
+            window.WaitUntil(() => window.HasLine(answer) || pressed.Elapsed > TimeSpan.FromSeconds(1), answer);
+        }
+
+        window.WaitForLine(answer);
+    }
+
+    /// <summary>
+    /// The showcase as its scene lays it out, in canvas units: the menu's items below the header, the pages in a column
+    /// 600 units wide in the middle, some of them held to the top and some to the bottom.
+    /// </summary>
+    private sealed class Page(PlayerWindow window)
+    {
+        private int _opened;
+
+        /// <summary>Opens the page from the menu and waits for it.</summary>
+        public void Open(string name)
+        {
+            ShowcaseMenu.Open(window, name);
+            _opened++;
+        }
+
+        public void Back()
+        {
+            window.Click(new Vector2(99, 64));
+            window.WaitForLine("The showcase shows its menu.", _opened + 1);
+        }
+
+        /// <summary>A place given as in a 720 by 1280 canvas, measured from the top.</summary>
+        public Vector2 Top(float x, float y) => new((window.CanvasSize.X / 2) + x - 360, y);
+
+        /// <summary>A place given from the left as in a 720 wide canvas, and from the bottom.</summary>
+        public Vector2 Bottom(float x, float fromBottom) => new((window.CanvasSize.X / 2) + x - 360, window.CanvasSize.Y - fromBottom);
+    }
+}
