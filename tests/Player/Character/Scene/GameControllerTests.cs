@@ -92,7 +92,7 @@ public sealed class GameControllerTests : EngineTest
     public void The_camera_holds_the_reference_view_on_any_screen_shape(int width, int height, double size)
     {
         var camera = Create<Camera>(camera => camera.TargetTexture = new RenderTexture(width, height));
-        Create<CameraSizeWithUI>(fit => fit.targetCamera = camera);
+        Create<ZizuVuda.Scripts.CameraSizeWithUI>(fit => fit.targetCamera = camera);
         Frames();
 
         Assert.Equal(size, camera.OrthographicSize, 0.001);
