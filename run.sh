@@ -21,9 +21,10 @@ log=$(mktemp -t nimbo-serve.XXXXXX)
 dist/tools/nimbo-serve --root dist/assets --data "$data/backend" > "$log" 2>&1 &
 server=$!
 player=
+# Each step goes on when the one before finds nothing to stop: the player has often ended by itself.
 cleanup() {
-  [ -n "$player" ] && kill "$player" 2> /dev/null
-  kill "$server" 2> /dev/null
+  if [ -n "$player" ]; then kill "$player" 2> /dev/null || true; fi
+  kill "$server" 2> /dev/null || true
   rm -f "$log"
 }
 trap cleanup EXIT

@@ -2,7 +2,6 @@ using Kinovo.QuilletAssets;
 using Nimbo.Engine;
 using ZizuVuda.Kinovo.Ani;
 using ZizuVuda.Kinovo.Ani.Driver;
-using ZizuVuda.Kinovo.Expression;
 
 namespace Showcase;
 
@@ -20,9 +19,6 @@ public sealed class MascotPage : Component
         "I live in a picture of my own.",
         "Press a button and watch me.",
     ];
-
-    // Happy, surprised, sad and cross, as the mascot's expressions are numbered.
-    private static readonly int[] s_moods = [1, 2, 3, 4];
 
     public QuilletLoader? loader;
 
@@ -79,8 +75,6 @@ public sealed class MascotPage : Component
 
     protected override void OnCreated()
     {
-        // A scene file keeps "id" for the objects that it shares, so the moods' expression numbers are given here.
-        moods?.expressionSetDatas = [.. s_moods.Select(face => new GravikExpressionSetData { id = face, duration = 2 })];
         _picture = new RenderTexture(pictureSize, pictureSize) { Name = "Mascot" };
         view?.Texture = _picture;
         if (loader is not null)

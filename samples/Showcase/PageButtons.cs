@@ -2,7 +2,10 @@ using Nimbo.Engine;
 
 namespace Showcase;
 
-/// <summary>Wires a page's buttons by name: each child of the buttons object calls the page's action of its own name.</summary>
+/// <summary>
+/// Wires a page's buttons by name: each button among the children of the buttons object calls the page's action of its
+/// own name. A child without a button is something that the layout places among them.
+/// </summary>
 public static class PageButtons
 {
     /// <summary>Adds each action to the button that carries its name; returns what to call to take them away again.</summary>
@@ -12,9 +15,10 @@ public static class PageButtons
         var wired = new List<(Button Button, Action Act)>();
         foreach (var child in buttons?.Children ?? [])
         {
+            if (child.Get<Button>() is not { } button)
+                continue;
             if (!actions.TryGetValue(child.Name, out var act))
                 throw new InvalidOperationException($"The button \"{child.Path}\" names no action of its page.");
-            var button = child.Get<Button>() ?? throw new InvalidOperationException($"\"{child.Path}\" has no button.");
             button.OnClick.Add(act);
             wired.Add((button, act));
         }

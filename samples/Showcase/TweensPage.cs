@@ -67,7 +67,7 @@ public sealed class TweensPage : Component
         group?.OnCompleteEvent.Add(Completed);
     }
 
-    protected override void OnFirstFrame() => Say("Play the group: each tween starts a little after the one before.");
+    protected override void OnFirstFrame() => Say("Play the group: each tween follows the last.");
 
     protected override void OnDestroyed()
     {

@@ -83,6 +83,21 @@ internal sealed class ScreenPicture
         return found / (float)(Width * Height);
     }
 
+    /// <summary>How many pixels of the rectangle from <paramref name="from"/> to <paramref name="to"/>, in canvas units from the top left corner, match.</summary>
+    public int Count(Vector2 from, Vector2 to, Func<(byte R, byte G, byte B), bool> match)
+    {
+        var (left, top) = ((int)(from.X / _unitsPerPixel.X), (int)(from.Y / _unitsPerPixel.Y));
+        var (right, bottom) = (Math.Min(Width, (int)MathF.Ceiling(to.X / _unitsPerPixel.X)), Math.Min(Height, (int)MathF.Ceiling(to.Y / _unitsPerPixel.Y)));
+        var found = 0;
+        for (var y = Math.Max(0, top); y < bottom; y++)
+        {
+            for (var x = Math.Max(0, left); x < right; x++)
+                found += match(At(x, y)) ? 1 : 0;
+        }
+
+        return found;
+    }
+
     public static bool Near((byte R, byte G, byte B) pixel, string colour, int tolerance = 12)
     {
         var wanted = Convert.FromHexString(colour.TrimStart('#'));

@@ -25,19 +25,19 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         var page = new Page(window);
 
         page.Open("Panels");
-        window.Click(page.Top(360, 496));
+        window.Click(page.Top(360, 590));
         window.WaitForLine("The showcase answers: Loaded.");
-        window.Click(page.Top(360, 400));
-        Answer(window, Places.Enter(window.CanvasSize), "The showcase answers: You chose to go on.");
+        window.Click(page.Top(360, 494));
+        Moves.PressUntil(window, Places.Enter(window.CanvasSize), "The showcase answers: You chose to go on.");
         window.Screenshot("showcase-panels");
         page.Back();
 
         page.Open("Gestures");
-        window.Click(page.Top(360, 328));
+        window.Click(page.Top(360, 466));
         window.WaitForLine("The showcase answers: Click number 1.");
-        window.DoubleClick(page.Top(360, 328));
+        window.DoubleClick(page.Top(360, 466));
         window.WaitForLine("The showcase answers: A double click.");
-        window.Drag(page.Top(360, 708), page.Top(480, 790));
+        window.Drag(page.Top(360, 830), page.Top(480, 900));
         window.WaitForLine("The showcase answers: The chip was dropped at");
         window.Screenshot("showcase-gestures");
 
@@ -155,19 +155,6 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.WaitForLine("NimboLog: SendSceneReady");
         window.WaitForLine("The showcase shows its menu.");
         return window;
-    }
-
-    /// <summary>Presses a panel's button until the page answers, since a panel that is still coming in takes no press.</summary>
-    private static void Answer(PlayerWindow window, Vector2 button, string answer)
-    {
-        for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)
-        {
-            window.Click(button);
-            var pressed = System.Diagnostics.Stopwatch.StartNew();
-            window.WaitUntil(() => window.HasLine(answer) || pressed.Elapsed > TimeSpan.FromSeconds(1), answer);
-        }
-
-        window.WaitForLine(answer);
     }
 
     /// <summary>

@@ -49,6 +49,42 @@ public sealed class LoadMutationTests : IDisposable
             Load(server.Address, mutate.Text(Routing), _ => { });
     }
 
+    [Fact]
+    public void A_damaged_start_configuration_neither_crashes_nor_stalls_the_player()
+    {
+        var served = ServedHello.Create(_work.Path, hotUpdate: false);
+        using var server = new AssetServerProcess(served.Root);
+        var mutate = new Mutator(FaultRuns.RandomFor("start configurations"));
+        var good = File.ReadAllText(Path.Combine(Built.Assets, "1.0.0", "Android.txt"));
+
+        for (var run = 0; run < FaultRuns.Count(8, 1_000); run++)
+        {
+            served.ServeConfiguration(mutate.Text(good));
+            Load(server.Address, Routing, _ => { });
+        }
+    }
+
+    [Fact]
+    public void A_damaged_scene_signed_as_the_games_own_neither_crashes_nor_stalls_the_player()
+    {
+        var served = ServedHello.Create(_work.Path, hotUpdate: false);
+        using var server = new AssetServerProcess(served.Root);
+        var mutate = new Mutator(FaultRuns.RandomFor("scene files"));
+        var scene = ServedHello.SceneText;
+
+        var loaded = 0;
+        for (var run = 0; loaded < FaultRuns.Count(4, 1_000) && run < FaultRuns.Count(40, 10_000); run++)
+        {
+            // What the packer refuses never reaches a player.
+            if (!served.ServeScene(Path.Combine(_work.Path, "game"), mutate.Text(scene)))
+                continue;
+            Load(server.Address, Routing, _ => { });
+            loaded++;
+        }
+
+        Assert.True(loaded > 0, "The packer refused every damaged scene.");
+    }
+
     private static bool Holds(string path, byte[] bytes)
     {
         try

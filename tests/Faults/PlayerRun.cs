@@ -9,6 +9,7 @@ internal sealed class PlayerRun : IDisposable
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(30);
 
     private readonly ProgramProcess _process;
+    private int _echoes;
 
     /// <summary>Starts the player on <paramref name="dataFolder"/>, in <paramref name="sandbox"/> as its home, its temporary folder and its working folder.</summary>
     public PlayerRun(string dataFolder, string sandbox, params string[] more)
@@ -52,6 +53,14 @@ internal sealed class PlayerRun : IDisposable
         Send("GameStart", "CallStart");
     }
 
+    /// <summary>Hands the player the launch data of a game that logs in, as a host does, and starts it.</summary>
+    public void StartGame(AssetServerProcess server, string routing)
+    {
+        Send("GameStart", "SetServerAddress", server.Backend);
+        Send("GameStart", "SetToken", server.Token);
+        StartHello(server.Address, routing);
+    }
+
     /// <summary>Waits for a call to the host by its method; false when the time is up or the player has ended first.</summary>
     public bool WaitFor(string method, TimeSpan? patience = null)
     {
@@ -69,8 +78,9 @@ internal sealed class PlayerRun : IDisposable
     }
 
     /// <summary>
-    /// Whether the player still answers: a quit request comes back as a call to the host. It is asked again each second,
-    /// as the object that takes it is briefly missing while one scene gives way to the next.
+    /// Whether the player still answers. A message to an object that no scene holds comes back as the error line that
+    /// names it, from the main thread's frame, whatever game is up and whatever it does with a quit. It is asked again
+    /// each second, as a frame can be long while one scene gives way to the next.
     /// </summary>
     public bool Answers()
     {
@@ -78,12 +88,33 @@ internal sealed class PlayerRun : IDisposable
         {
             if (_process.HasExited)
                 return false;
-            Send("OriginCross", "RequestQuit");
-            if (WaitFor("NIMBO_CALL_quit", TimeSpan.FromSeconds(1)))
+            var probe = $"Echo{++_echoes}";
+            Send("NoSuchObject", probe);
+            if (WaitForError($"The message {probe} was not delivered", TimeSpan.FromSeconds(1)))
                 return true;
         }
 
         return false;
+    }
+
+    /// <summary>Waits for a line on standard error that holds <paramref name="text"/>.</summary>
+    public bool WaitForError(string text, TimeSpan patience)
+    {
+        var watch = Stopwatch.StartNew();
+        var seen = 0;
+        while (true)
+        {
+            var errors = _process.Errors;
+            for (; seen < errors.Count; seen++)
+            {
+                if (errors[seen].Contains(text, StringComparison.Ordinal))
+                    return true;
+            }
+
+            if (watch.Elapsed > patience || _process.HasExited)
+                return false;
+            Thread.Sleep(20);
+        }
     }
 
     /// <summary>Ends the player at once, as the system does when it runs out of patience or power.</summary>

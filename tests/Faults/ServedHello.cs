@@ -61,8 +61,34 @@ internal sealed class ServedHello
         Directory.EnumerateFiles(folder, "*.ab", SearchOption.AllDirectories)
             .ToDictionary(path => Path.GetRelativePath(folder, path).Replace('\\', '/'), path => path, StringComparer.Ordinal);
 
-    private static void PackHotUpdate(string game, string root)
+    /// <summary>
+    /// Packs Hello again, signed with the run's own key, with <paramref name="scene"/> as its scene's text, over the served
+    /// one. False when the packer refuses the scene, which then never reaches a player.
+    /// </summary>
+    public bool ServeScene(string folder, string scene)
     {
+        var game = CopySample(folder);
+        // As an editor saves it: a character that UTF-8 cannot carry is replaced.
+        File.WriteAllBytes(Path.Combine(game, "scenes", "Hello.scene"), System.Text.Encoding.UTF8.GetBytes(scene));
+        return Pack(game, Root) is null;
+    }
+
+    /// <summary>The text of Hello's scene as written.</summary>
+    public static string SceneText => File.ReadAllText(Path.Combine(Repository.PathOf("samples/Hello"), "scenes", "Hello.scene"));
+
+    private static void PackHotUpdate(string folder, string root)
+    {
+        var game = CopySample(folder);
+        File.WriteAllText(Path.Combine(game, "packs", "hello", "words", "greeting.txt"), "你好，更新！");
+        if (Pack(game, root, "--hotfix", "1") is { } errors)
+            throw new InvalidOperationException($"nimbo-pack could not pack Hello's hot update: {errors}");
+    }
+
+    // A fresh copy of the sample's sources, without what its build leaves.
+    private static string CopySample(string game)
+    {
+        if (Directory.Exists(game))
+            Directory.Delete(game, recursive: true);
         var sample = Repository.PathOf("samples/Hello");
         foreach (var file in Directory.EnumerateFiles(sample, "*", SearchOption.AllDirectories))
         {
@@ -73,9 +99,13 @@ internal sealed class ServedHello
             File.Copy(file, Path.Combine(game, relative));
         }
 
-        File.WriteAllText(Path.Combine(game, "packs", "hello", "words", "greeting.txt"), "你好，更新！");
-        var (status, _, errors) = ProgramProcess.Run(new ProcessStartInfo(Built.Packer, ["pack", game, "--out", root, "--key", Built.SigningKey, "--hotfix", "1"]));
-        if (status != 0)
-            throw new InvalidOperationException($"nimbo-pack could not pack Hello's hot update: {errors}");
+        return game;
+    }
+
+    // The packer's complaint, or null when it packed.
+    private static string? Pack(string game, string root, params string[] more)
+    {
+        var (status, _, errors) = ProgramProcess.Run(new ProcessStartInfo(Built.Packer, ["pack", game, "--out", root, "--key", Built.SigningKey, .. more]));
+        return status == 0 ? null : errors;
     }
 }

@@ -129,6 +129,30 @@ public sealed class MaterialTests : DrawingTest
         Assert.Equal(Red, frame.GetPixel(5, 5));
     }
 
+    [Fact]
+    public void A_disc_that_fills_its_rectangle_fades_where_it_touches_the_sides_instead_of_being_cut_flat()
+    {
+        var material = new Material(Shader.Find("RoundRectangle")!);
+        material.SetVector("_RectSize", new Vector4(60, 60, 0, 0));
+        foreach (var corner in (string[])["_RadiusTL", "_RadiusTR", "_RadiusBL", "_RadiusBR"])
+            material.SetFloat(corner, 30);
+        material.SetFloat("_OutSide", 0);
+        var canvas = CreateCanvas();
+        Place<Image>(canvas.Owner, new Rect(0, 0, 60, 60), image => (image.Material, image.Color) = (material, new Color(1, 0, 0)));
+
+        var frame = Draw();
+
+        // Along each side's outermost line of pixels the disc is at most half there, and less so away from the middle.
+        foreach (var (x, y, alongX) in ((int, int, bool)[])[(30, 0, true), (30, 59, true), (0, 30, false), (59, 30, false)])
+        {
+            Assert.InRange(frame.GetPixel(x, y).R, 64, 160);
+            var aside = alongX ? frame.GetPixel(x + 4, y) : frame.GetPixel(x, y + 4);
+            Assert.InRange(aside.R, 0, 64);
+        }
+
+        Assert.Equal(Red, frame.GetPixel(30, 2));
+    }
+
     [Theory]
     [InlineData("../secrets")]
     [InlineData("Missing")]

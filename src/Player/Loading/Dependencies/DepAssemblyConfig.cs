@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using ZizuVuda.Data;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
@@ -6,7 +7,7 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts;
 /// A game's dependency configuration, the first asset of its ".conf.ab" bundle: its code module and the modules it needs,
 /// the metadata modules, the bundle packs each scene key requires, and its shared font bundles.
 /// </summary>
-public sealed class DepAssemblyConfig : SettingsAsset
+public sealed class DepAssemblyConfig : DataBase<DepAssemblyConfig>
 {
     /// <summary>The ahead-of-time modules whose metadata the game's code needs.</summary>
     [Setting]

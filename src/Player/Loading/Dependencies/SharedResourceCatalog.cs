@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using ZizuVuda.Data;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
@@ -38,5 +38,5 @@ public sealed class SharedResource
     public string[] dependencies = [];
 }
 
-/// <summary>A settings asset that nothing reads; games may ship one.</summary>
-public sealed class RemoteConfig : SettingsAsset;
+/// <summary>A settings asset that exists once and that nothing reads; games may ship one.</summary>
+public sealed class RemoteConfig : DataBase<RemoteConfig>;
