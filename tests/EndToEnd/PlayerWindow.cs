@@ -166,7 +166,9 @@ internal sealed partial class PlayerWindow : IDisposable
     /// <summary>Ends the player as closing its window does, in order, and waits until it has.</summary>
     public int Close()
     {
-        _ = Kill(_process.Id, 15);
+        // A player that has ended is left alone: its process number may belong to another program by now.
+        if (!_process.HasExited)
+            _ = Kill(_process.Id, 15);
         if (!_process.WaitForExit(Patience))
             throw new TimeoutException("The player did not end.");
         _process.WaitForExit();
@@ -190,7 +192,7 @@ internal sealed partial class PlayerWindow : IDisposable
         while (!condition())
         {
             if (_process.HasExited && !condition())
-                Assert.Fail($"The player ended with {_process.ExitCode} before {what} came:\n{string.Join('\n', Lines.TakeLast(40))}");
+                Assert.Fail($"The player ended with {_process.ExitCode} before {what} came:\n{string.Join('\n', Lines.TakeLast(40))}\n{_display.Loss()}");
             if (deadline.Elapsed > Patience)
                 Assert.Fail($"No {what} came within {Patience.TotalSeconds} s:\n{string.Join('\n', Lines.TakeLast(40))}");
             Thread.Sleep(50);

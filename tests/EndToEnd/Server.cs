@@ -45,7 +45,9 @@ internal sealed partial class Server : IDisposable
 
     public void Dispose()
     {
-        _ = Kill(_process.Id, 15);
+        // A server that has ended is left alone: its process number may belong to another program by now.
+        if (!_process.HasExited)
+            _ = Kill(_process.Id, 15);
         if (!_process.WaitForExit(s_patience))
             _process.Kill();
         _process.Dispose();

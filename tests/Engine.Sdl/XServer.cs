@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text;
 using Xunit.Sdk;
 
 namespace Nimbo.Engine.Sdl.Tests;
@@ -13,11 +14,12 @@ internal sealed partial class XServer : IDisposable
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
 
     private readonly Process _server;
+    private readonly StringBuilder _errors;
     private readonly string? _formerDisplay = Environment.GetEnvironmentVariable("DISPLAY");
 
-    private XServer(Process server, string display)
+    private XServer(Process server, string display, StringBuilder errors)
     {
-        (_server, Display) = (server, display);
+        (_server, Display, _errors) = (server, display, errors);
         SetDisplay(display);
     }
 
@@ -30,20 +32,76 @@ internal sealed partial class XServer : IDisposable
         if (FindTool("xdotool") is null)
             Assert.Skip("xdotool is not installed, so the window cannot be driven; install the xdotool package.");
 
-        // Xvfb picks a free display itself and says which on standard output.
-        var server = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        // A number of our own choosing, drawn from high ones, because Xvfb then takes a lock file: a display that
+        // Xvfb picks itself has none, so other programs that start displays on the machine take its low number for
+        // free and stop the server that holds it. A number already taken ends the new server, and another is tried.
+        List<string> refusals = [];
+        for (var attempt = 0; attempt < 10; attempt++)
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        })!;
-        server.ErrorDataReceived += static (_, _) => { };
-        server.BeginErrorReadLine();
+            var display = $":{Random.Shared.Next(2000, 30000)}";
+            if (File.Exists($"/tmp/.X{display[1..]}-lock"))
+                continue;
 
-        var number = server.StandardOutput.ReadLineAsync().WaitAsync(s_patience).GetAwaiter().GetResult()?.Trim();
-        if (string.IsNullOrEmpty(number) || server.HasExited)
-            throw new InvalidOperationException("Xvfb did not start.");
+            var server = Process.Start(new ProcessStartInfo(xvfb, $"{display} -screen 0 1280x1024x24 -nolisten tcp")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            })!;
+            var errors = new StringBuilder();
+            server.ErrorDataReceived += (_, line) =>
+            {
+                lock (errors)
+                    errors.AppendLine(line.Data);
+            };
+            server.OutputDataReceived += static (_, _) => { };
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
 
-        return new XServer(server, $":{number}");
+            var candidate = new XServer(server, display, errors);
+            if (candidate.WaitUntilAccepting())
+                return candidate;
+
+            refusals.Add($"{display}: {candidate.Errors.Trim().Split('\n')[^1]}");
+            candidate.Dispose();
+        }
+
+        throw new InvalidOperationException("Xvfb started on no display number:\n" + string.Join('\n', refusals));
+    }
+
+    /// <summary>
+    /// Says what became of this display when a program on it failed: null while the server still runs and takes
+    /// connections, else whether it ended and what it wrote last.
+    /// </summary>
+    public string? Loss()
+    {
+        if (_server.HasExited)
+            return $"The X server of display {Display} (process {_server.Id}) ended with {_server.ExitCode} while the test ran, which the test did not ask for: another program on this machine stopped it, or it failed. It wrote: {Errors.Trim()}";
+        return TryRun("xdotool", "getdisplaygeometry", out var refusal) is null
+            ? $"The X server of display {Display} runs but refuses connections: {refusal.Trim()}"
+            : null;
+    }
+
+    private string Errors
+    {
+        get
+        {
+            lock (_errors)
+                return _errors.ToString();
+        }
+    }
+
+    /// <summary>Waits until a client can connect, which is when the display is ready, or until the server has ended.</summary>
+    private bool WaitUntilAccepting()
+    {
+        var watch = Stopwatch.StartNew();
+        while (!_server.HasExited && watch.Elapsed < s_patience)
+        {
+            if (TryRun("xdotool", "getdisplaygeometry") is not null)
+                return !_server.HasExited;
+            Thread.Sleep(20);
+        }
+
+        return false;
     }
 
     /// <summary>Runs a tool against this display and gives what it printed; a failing tool fails the test.</summary>
@@ -67,8 +125,10 @@ internal sealed partial class XServer : IDisposable
     public void Dispose()
     {
         SetDisplay(_formerDisplay);
-        // A termination signal lets Xvfb take its lock file away; a kill would leave it behind.
-        _ = Kill(_server.Id, 15);
+        // A termination signal lets Xvfb take its lock file away; a kill would leave it behind. A server that has
+        // ended is left alone: its number may belong to another process by now.
+        if (!_server.HasExited)
+            _ = Kill(_server.Id, 15);
         if (!_server.WaitForExit(s_patience))
             _server.Kill();
         _server.WaitForExit();

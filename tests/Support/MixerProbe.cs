@@ -44,6 +44,18 @@ public static class MixerProbe
         return 0;
     }
 
+    /// <summary>Seconds from the start to the first sample that is not silent.</summary>
+    public static double OnsetSeconds(ReadOnlySpan<float> samples, float threshold = 1e-4f)
+    {
+        for (var i = 0; i < samples.Length; i++)
+        {
+            if (Math.Abs(samples[i]) > threshold)
+                return i / (double)AudioMixer.SampleRate;
+        }
+
+        return 0;
+    }
+
     /// <summary>The root-mean-square level.</summary>
     public static double Level(ReadOnlySpan<float> samples)
     {

@@ -36,7 +36,10 @@ public sealed class RolePlaySoundTests : EngineTest
 
         var middle = mixed.AsSpan(mixed.Length / 4, mixed.Length / 4);
         Assert.Equal(440, MixerProbe.Frequency(middle), 440 * 0.01);
-        Assert.Equal(1 / speed, MixerProbe.SoundingSeconds(mixed), 0.05);
+
+        // A buffered voice starts once its build is done, which takes more frames on a busier machine; its length
+        // counts from its first sound, so that a gap or a repeated stretch shows and a late start does not.
+        Assert.Equal(1 / speed, MixerProbe.SoundingSeconds(mixed) - MixerProbe.OnsetSeconds(mixed), 0.05);
         Assert.Equal(["NIMBO_CALL_onStart", "NIMBO_CALL_onComplete"], Reports);
     }
 
@@ -49,16 +52,25 @@ public sealed class RolePlaySoundTests : EngineTest
         _voice.PlaySound(MixerProbe.Tone(440, 2, Rate));
         var before = PullWhileRunning(0.5);
 
+        // A buffered voice sounds on at the old speed until the rest of it is rebuilt, which takes more frames on a
+        // busier machine; a streamed one changes at once.
         _voice.SetAudioSpeed("2");
-        var after = PlayToTheEnd();
+        List<float> atTheOldSpeed = [];
+        for (Frames(); _voice.PlaybackSpeed != 2; Frames())
+        {
+            atTheOldSpeed.AddRange(MixerProbe.Pull(FrameSeconds));
+            Assert.True(atTheOldSpeed.Count < AudioMixer.SampleRate, "The rebuilt voice never came in.");
+        }
 
-        float[] mixed = [.. before, .. after];
+        var after = MixerProbe.Pull(FrameSeconds).Concat(PlayToTheEnd());
+        float[] mixed = [.. before, .. atTheOldSpeed, .. after];
 
         // The tone is cut off at its end; only the stretch around the change is the matter here.
         var aroundTheChange = mixed.AsSpan(AudioMixer.SampleRate / 4, AudioMixer.SampleRate * 3 / 4);
         var smoothTone = 2 * Math.PI * 440 / AudioMixer.SampleRate * 0.5;
         Assert.True(MixerProbe.LargestStep(aroundTheChange) < 2 * smoothTone, $"the output jumped by {MixerProbe.LargestStep(aroundTheChange)}");
-        Assert.Equal(0.5 + (1.5 / 2), MixerProbe.SoundingSeconds(mixed), 0.08);
+        var rebuilding = atTheOldSpeed.Count / (double)AudioMixer.SampleRate;
+        Assert.Equal(0.5 + rebuilding + ((1.5 - rebuilding) / 2), MixerProbe.SoundingSeconds(mixed), 0.08);
         Assert.Equal(2, _voice.PlaybackSpeed);
     }
 
