@@ -16,14 +16,23 @@ internal static class StartFigure
 
     public static IReadOnlyList<Figure> Run(BenchContext context)
     {
-        // Windows open on the display that the runner started, which DISPLAY names.
-        var bare = Timing.MedianOf([.. Enumerable.Range(0, Runs + 1).Select(static _ => FirstFrame.TimeBare()).Skip(1)]);
-
         using var server = AssetServer.Start(context.Serve, context.Assets);
         var data = context.Folder("start-data");
 
-        // The first start fills the cache, and is not counted; the others find Hello there.
-        var ready = Timing.MedianOf([.. Enumerable.Range(0, Runs + 1).Select(_ => Play(context, server, data, static _ => { })).Skip(1)]);
+        // Windows open on the display that the runner started, which DISPLAY names. The first start of each fills the
+        // caches, Hello's included, and is not counted. Then the two take turns, so that on a shared machine both sides
+        // of the ratio meet the same load.
+        FirstFrame.TimeBare();
+        Play(context, server, data, static _ => { });
+        var (bares, readies) = (new List<double>(), new List<double>());
+        for (var run = 0; run < Runs; run++)
+        {
+            bares.Add(FirstFrame.TimeBare());
+            readies.Add(Play(context, server, data, static _ => { }));
+        }
+
+        var (bare, ready) = (Timing.MedianOf([.. bares]), Timing.MedianOf([.. readies]));
+
         // The still game is measured once the runtime has compiled its hot code again, which takes some seconds after a start.
         var (cpu, threads) = (0.0, "");
         Play(context, server, data, player =>

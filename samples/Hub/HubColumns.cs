@@ -14,9 +14,6 @@ public sealed class HubColumns : Component
 
     private CustomGridLayoutGroup? _grid;
 
-    /// <summary>How many columns the list has now.</summary>
-    public int Columns { get; private set; } = 1;
-
     protected override void OnCreated() => _grid = Owner.Get<CustomGridLayoutGroup>();
 
     protected override void OnRectangleChanged() => Share();
@@ -30,8 +27,8 @@ public sealed class HubColumns : Component
 
         var gap = _grid.spacing.X;
         var room = list.Rect.Width - _grid.Padding.Horizontal;
-        Columns = Math.Max(1, (int)((room + gap) / (minCardWidth + gap)));
-        var width = Math.Max(minCardWidth, (room - (gap * (Columns - 1))) / Columns);
+        var columns = Math.Max(1, (int)((room + gap) / (minCardWidth + gap)));
+        var width = Math.Max(minCardWidth, (room - (gap * (columns - 1))) / columns);
         foreach (var child in Owner.Children)
         {
             // A change this small is the echo of the last one, and would only set off another pass.

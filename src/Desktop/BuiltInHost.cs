@@ -3,6 +3,7 @@ using Newtonsoft.Json.Linq;
 using Nimbo.Engine;
 using Plugins.OriginCross;
 using ZizuVuda.Net.Process;
+using ZizuVuda.Scripts;
 
 namespace Nimbo.Desktop;
 
@@ -19,7 +20,9 @@ internal sealed class BuiltInHost(PlayerOptions options) : IHost
     private readonly string? _refreshToken = Environment.GetEnvironmentVariable("NIMBO_REFRESH_TOKEN");
     private string _route = options.Route ?? "";
 
-    public bool Knows(string className) => className is AndroidIosPlatform.HostClass or AppMain.HostClass;
+    // An app brings the classes that hear of the character's voices; it has nothing to do for them here.
+    public bool Knows(string className) =>
+        className is AndroidIosPlatform.HostClass or AppMain.HostClass || RolePlayEvent.HostClasses.Contains(className);
 
     public void Call(string className, string method, string? argument = null)
     {

@@ -60,6 +60,26 @@ public sealed class HubEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void Pip_opened_from_the_hub_says_its_line_to_the_end_and_the_host_hears_of_it()
+    {
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = StartTheHub(display, server, _folder.Create("player"));
+
+        window.Click(Places.HubCard(window.CanvasSize, "RolePlay"));
+        Moves.PressUntil(window, Places.OpenTool(window.CanvasSize), "QuitDo {\"NextToolId\":\"RolePlay\"");
+        window.WaitForLine("NimboLog: SendSceneReady", 2);
+        window.Click(Places.Speak(window.CanvasSize));
+        window.WaitForLine("NimboLog: OnRolePlayStart Android");
+        window.Screenshot("pip-speaking");
+        window.WaitForLine("NimboLog: OnRolePlayEnd Android");
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Fact]
     public void Taps_into_a_showcase_field_keep_its_editing_escape_ends_it_and_only_the_next_escape_comes_back_to_the_hub()
     {
         const string BackKey = "Update Issue AppUnionEventCenter.AppBackEvent", Ended = "The one-line field holds";

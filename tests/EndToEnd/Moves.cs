@@ -3,10 +3,10 @@ using System.Numerics;
 
 namespace Nimbo.EndToEnd.Tests;
 
-/// <summary>What the tests do in the window as a player would: press a panel's button, find a pair in Pairs.</summary>
+/// <summary>What the tests do in the window as a player would: press a button until it is heard, find a pair in Pairs.</summary>
 internal static class Moves
 {
-    /// <summary>Presses a panel's button until the game answers, since a panel that is still coming in takes no press.</summary>
+    /// <summary>Presses a button until the game answers with the line, since a panel or page that is still coming in takes no press.</summary>
     public static void PressUntil(PlayerWindow window, Vector2 button, string answer)
     {
         for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)

@@ -23,6 +23,9 @@ internal static class Places
     private static List<string> Entries { get; } =
         [.. JArray.Parse(File.ReadAllText(Path.Combine(Built.Assets, "entries", "entries.json"))).Select(entry => (string)entry["id"]!)];
 
+    /// <summary>The character scene's "说一句" button, first of the top row of its controls along the bottom, upright.</summary>
+    public static Vector2 Speak(Vector2 canvas) => new(64, canvas.Y - 233);
+
     /// <summary>The tool panel's button that opens the tool, right of the middle below the icon and the name.</summary>
     public static Vector2 OpenTool(Vector2 canvas) => (canvas / 2) + new Vector2(136, 155);
 

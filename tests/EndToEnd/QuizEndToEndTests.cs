@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Nimbo.Engine.Sdl.Tests;
 
@@ -23,7 +22,7 @@ public sealed class QuizEndToEndTests : IDisposable
 
         // The picture is grey while the lamp is dark, and takes its colours back once the reader has climbed.
         var dark = Chroma(Sky(window, "quiz-dark"));
-        Press(window, Places.Enter(window.CanvasSize), "asset=AskClimb");
+        Moves.PressUntil(window, Places.Enter(window.CanvasSize), "asset=AskClimb");
         window.WaitForLine("asset=LightLamp");
         window.WaitForLine("asset=Climbed");
         var lit = Chroma(Sky(window, "quiz-lit"));
@@ -32,7 +31,7 @@ public sealed class QuizEndToEndTests : IDisposable
         // The share panel dims the page around it, and its preview holds the card's picture, not a blank.
         window.WaitForLine("Quiz drew its ending card");
         var page = Brightness(Margin(window, "quiz-ending"));
-        Press(window, Share(window.CanvasSize), "Quiz handed its ending card to the share panel.");
+        Moves.PressUntil(window, Share(window.CanvasSize), "Quiz handed its ending card to the share panel.");
         window.WaitUntil(() => Brightness(Margin(window, "quiz-share-margin")) < page - 0.2 && Colours(Preview(window)) > 200,
             "the card's picture in the share panel");
 
@@ -50,13 +49,13 @@ public sealed class QuizEndToEndTests : IDisposable
         using var server = new Server(_folder.Create("backend"));
         using var window = StartQuiz(display, server, size);
 
-        Press(window, (window.CanvasSize / 2) + new Vector2(-136, 97), "asset=AskClimb");
+        Moves.PressUntil(window, (window.CanvasSize / 2) + new Vector2(-136, 97), "asset=AskClimb");
         window.WaitForLine("asset=StayedAshore");
         window.WaitForLine("Quiz drew its ending card");
         window.Screenshot($"quiz-ashore-{size}");
         Assert.False(window.HasLine("asset=LightLamp"), "The lamp was lit on the way ashore.");
 
-        Press(window, Share(window.CanvasSize) - new Vector2(292, 0), "Hello says");
+        Moves.PressUntil(window, Share(window.CanvasSize) - new Vector2(292, 0), "Hello says");
         window.Screenshot($"quiz-hello-{size}");
 
         window.AssertNoErrors();
@@ -84,21 +83,6 @@ public sealed class QuizEndToEndTests : IDisposable
     /// <summary>The middle of the share panel's preview, above the panel's middle.</summary>
     private static ScreenPicture Preview(PlayerWindow window) =>
         ScreenPicture.Take(window, (window.CanvasSize / 2) + new Vector2(-90, -225), (window.CanvasSize / 2) + new Vector2(90, -135), "quiz-share");
-
-    /// <summary>
-    /// Presses a button until the game answers with the line, since a panel or page that is still coming in takes no press.
-    /// </summary>
-    private static void Press(PlayerWindow window, Vector2 button, string answer)
-    {
-        for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)
-        {
-            window.Click(button);
-            var pressed = Stopwatch.StartNew();
-            window.WaitUntil(() => window.HasLine(answer) || pressed.Elapsed > TimeSpan.FromSeconds(1), answer);
-        }
-
-        window.WaitForLine(answer);
-    }
 
     /// <summary>How colourful, 0 to 1, the picture is on average: the spread of each pixel's channels, which a grey has none of.</summary>
     private static double Chroma(ScreenPicture picture) =>

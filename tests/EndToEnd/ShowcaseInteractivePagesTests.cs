@@ -28,7 +28,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.Click(page.Top(360, 590));
         window.WaitForLine("The showcase answers: Loaded.");
         window.Click(page.Top(360, 494));
-        Answer(window, Places.Enter(window.CanvasSize), "The showcase answers: You chose to go on.");
+        Moves.PressUntil(window, Places.Enter(window.CanvasSize), "The showcase answers: You chose to go on.");
         window.Screenshot("showcase-panels");
         page.Back();
 
@@ -155,19 +155,6 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.WaitForLine("NimboLog: SendSceneReady");
         window.WaitForLine("The showcase shows its menu.");
         return window;
-    }
-
-    /// <summary>Presses a panel's button until the page answers, since a panel that is still coming in takes no press.</summary>
-    private static void Answer(PlayerWindow window, Vector2 button, string answer)
-    {
-        for (var tries = 0; tries < 20 && !window.HasLine(answer); tries++)
-        {
-            window.Click(button);
-            var pressed = System.Diagnostics.Stopwatch.StartNew();
-            window.WaitUntil(() => window.HasLine(answer) || pressed.Elapsed > TimeSpan.FromSeconds(1), answer);
-        }
-
-        window.WaitForLine(answer);
     }
 
     /// <summary>

@@ -49,7 +49,7 @@ public sealed class ShowcaseLandscapeTests : IDisposable
 
             window.Click(new Vector2(99, 64));
             window.WaitForLine("The showcase shows its menu.", ++opened + 1);
-            // Back to the top of the list, where the menu helper starts counting.
+            // Back to the top of the list, where the menu's places are counted from.
             window.Scroll(canvas / 2, -80);
             window.Screenshot("landscape-menu");
         }

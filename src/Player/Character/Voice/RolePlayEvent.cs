@@ -11,12 +11,18 @@ public static class RolePlayEvent
     public static readonly string OnRolePlayBreakKey = "OnRolePlayBreak";
 
     private const string HostPackage = "com.nimbo3d.player.kinovo.audio.";
+    private const string StartClass = HostPackage + "AudioPlayStartEvent";
+    private const string CompleteClass = HostPackage + "AudioPlayCompleteEvent";
+    private const string BreakClass = HostPackage + "AudioPlayBreakEvent";
 
-    public static void OnRolePlayStart() => Report(OnRolePlayStartKey, HostPackage + "AudioPlayStartEvent", "NIMBO_CALL_onStart");
+    /// <summary>The host's classes that hear of role-play voices, which a host app brings along.</summary>
+    public static IReadOnlyList<string> HostClasses { get; } = [StartClass, CompleteClass, BreakClass];
 
-    public static void OnRolePlayEnd() => Report(OnRolePlayEndKey, HostPackage + "AudioPlayCompleteEvent", "NIMBO_CALL_onComplete");
+    public static void OnRolePlayStart() => Report(OnRolePlayStartKey, StartClass, "NIMBO_CALL_onStart");
 
-    public static void OnRolePlayBreak() => Report(OnRolePlayBreakKey, HostPackage + "AudioPlayBreakEvent", "NIMBO_CALL_onBreak");
+    public static void OnRolePlayEnd() => Report(OnRolePlayEndKey, CompleteClass, "NIMBO_CALL_onComplete");
+
+    public static void OnRolePlayBreak() => Report(OnRolePlayBreakKey, BreakClass, "NIMBO_CALL_onBreak");
 
     /// <summary>Calls a static method of one of the host's classes; a class that the host lacks is logged as an error.</summary>
     public static void CallStaticMethod(string className, string methodName) => AppMain.CallStaticMethod(className, methodName);
