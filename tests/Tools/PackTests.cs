@@ -47,6 +47,18 @@ public sealed class PackTests : IDisposable
     }
 
     [Fact]
+    public void A_game_without_a_module_fails_the_pack()
+    {
+        var game = new SmallGame(_folder.Create("Tiny"));
+        File.Delete(Path.Combine(game.Root, "code", "TinyGame.dll"));
+
+        var error = Assert.Throws<PackError>(() => game.PackInto(_folder.Create("assets"), _key));
+
+        Assert.Equal(Path.Combine(game.Root, "code"), error.File);
+        Assert.StartsWith("The game has no module", error.Sentence, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_game_packs_into_the_app_package_under_its_lower_cased_name()
     {
         var game = GameFolder.Open(new SmallGame(_folder.Create("Tiny")).Root);

@@ -19,7 +19,7 @@ internal sealed class Packer(BundleKey key, string? modulePath = null, string? r
     public Output Pack(GameFolder game, PackTarget target)
     {
         var module = Module(game);
-        GameTypes.Register(module?.Path);
+        GameTypes.Register(module.Path);
         GameCheck.Run(game, resources);
 
         var scene = game.Scene.ToLowerInvariant();
@@ -27,8 +27,8 @@ internal sealed class Packer(BundleKey key, string? modulePath = null, string? r
         var sharedFiles = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         var apart = new List<string> { GameFolder.CodeFolder, GameFolder.PacksFolder };
 
-        if (module is { } code)
-            files[$"{code.Name.ToLowerInvariant()}.dl.ab"] = Sign(new BundleWriter($"{code.Name.ToLowerInvariant()}.dl.ab").AddAsset($"{code.Name}.dll.bytes", code.Bytes));
+        var moduleBundle = $"{module.Name.ToLowerInvariant()}.dl.ab";
+        files[moduleBundle] = Sign(new BundleWriter(moduleBundle).AddAsset($"{module.Name}.dll.bytes", module.Bytes));
 
         foreach (var (_, routes) in game.Description.Packs)
         {
@@ -49,7 +49,7 @@ internal sealed class Packer(BundleKey key, string? modulePath = null, string? r
         }
 
         files[$"{scene}.conf.ab"] = Sign(new BundleWriter($"{scene}.conf.ab")
-            .AddAsset($"{game.Scene}Config.asset", DependencyConfiguration.Write(game, module?.Name, shared)));
+            .AddAsset($"{game.Scene}Config.asset", DependencyConfiguration.Write(game, module.Name, shared)));
 
         var sceneBundle = new BundleWriter($"{scene}.sc.ab").AddScene(game.ScenePath, File.ReadAllBytes(game.FullPath(game.ScenePath)));
         foreach (var file in game.Files.Where(file => file != game.ScenePath && !apart.Any(folder => IsIn(file, folder))))
@@ -85,13 +85,14 @@ internal sealed class Packer(BundleKey key, string? modulePath = null, string? r
         return writer;
     }
 
-    private (string Name, string Path, byte[] Bytes)? Module(GameFolder game)
+    /// <summary>The game's compiled module; the player loads one for every game before its scene, so a game without one is a mistake.</summary>
+    private (string Name, string Path, byte[] Bytes) Module(GameFolder game)
     {
         var modules = game.FilesIn(GameFolder.CodeFolder).Where(IsModule).ToArray();
         if (modules.Length > 1 || (modules.Length == 1 && modulePath is not null))
             throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The game has more than one module; a game has one.");
         if (modules.Length == 0 && modulePath is null)
-            return null;
+            throw new PackError(game.FullPath(GameFolder.CodeFolder), 0, "The game has no module: build its code into this folder, or give the module's path with --module.");
 
         var path = modulePath is not null ? Path.GetFullPath(modulePath) : game.FullPath(modules[0]);
         if (!File.Exists(path))
