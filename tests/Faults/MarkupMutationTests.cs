@@ -42,6 +42,30 @@ public sealed class MarkupMutationTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_tool_name_of_damaged_markup_in_the_version_dialog_neither_crashes_nor_stalls_the_player()
+    {
+        var markup = new DamagedMarkup(FaultRuns.RandomFor("dialog markup"));
+        using var sandbox = new Sandbox();
+        using var player = sandbox.StartInWindow();
+        for (var shown = 1; shown <= FaultRuns.Count(10, 200); shown++)
+        {
+            // A game that asks for a newer player names itself in the dialog that says so; the entrance shown again
+            // brings a fresh dialog for the next name.
+            Assert.True(player.WaitFor("NIMBO_CALL_start"), $"The entrance did not come back before dialog {shown}: {Tail(player)}");
+            player.Send("GameStart", "SetToolName", markup.Next());
+            player.Send("GameStart", "SetAppMinVersion", "99.0.0");
+            player.Send("GameStart", "CallStart");
+            Assert.True(player.Answers() && player.Answers(), $"The player stopped answering with dialog {shown} on screen: {Tail(player)}");
+            player.Send("OriginCross", "ChangeToEntranceScene");
+        }
+
+        Assert.Equal(0, player.End());
+        Assert.Empty(player.CrashLines);
+        Assert.DoesNotContain(player.Errors, line => line.StartsWith("exception:", StringComparison.Ordinal));
+        sandbox.AssertNothingOutside();
+    }
+
     private static string Tail(PlayerRun player) => string.Join('\n', player.Errors.TakeLast(20));
 
     // Hello's scene with one more layer over it: a label for each text, at a random place and size, laid out in each of its
