@@ -19,9 +19,23 @@ internal sealed class PlayerRun : IDisposable
 
     /// <summary>As the other, through <paramref name="launcher"/>, a program that runs the player as the rest of its arguments.</summary>
     public PlayerRun(IReadOnlyList<string> launcher, string dataFolder, string sandbox, params string[] more)
+        : this(launcher, dataFolder, sandbox, windowed: false, more)
+    {
+    }
+
+    private PlayerRun(IReadOnlyList<string> launcher, string dataFolder, string sandbox, bool windowed, string[] more)
     {
         string[] command = [.. launcher, Built.Player];
-        var start = new ProcessStartInfo(command[0], [.. command[1..], "--stdio", "--headless", "--data", dataFolder, .. more]) { WorkingDirectory = sandbox };
+        string[] mode = windowed ? ["--stdio"] : ["--stdio", "--headless"];
+        var start = new ProcessStartInfo(command[0], [.. command[1..], .. mode, "--data", dataFolder, .. more]) { WorkingDirectory = sandbox };
+        if (windowed)
+        {
+            // A window that no display shows, drawn with GL all the same; the GL driver's cache would land in the home.
+            start.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
+            start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+            start.Environment["MESA_SHADER_CACHE_DISABLE"] = "true";
+        }
+
         start.Environment["HOME"] = sandbox;
         start.Environment["TMPDIR"] = sandbox;
         start.Environment["XDG_DATA_HOME"] = sandbox;
@@ -29,6 +43,9 @@ internal sealed class PlayerRun : IDisposable
         start.Environment["DOTNET_EnableDiagnostics"] = "0";
         _process = new ProgramProcess(start);
     }
+
+    /// <summary>As the others, but in a window that draws every frame, off any display, rather than headless.</summary>
+    public static PlayerRun InWindow(string dataFolder, string sandbox, params string[] more) => new([], dataFolder, sandbox, windowed: true, more);
 
     public IReadOnlyList<string> Errors => _process.Errors;
 

@@ -17,6 +17,8 @@ internal sealed class Sandbox : IDisposable
 
     public PlayerRun Start(params string[] more) => new(Data, Outside, more);
 
+    public PlayerRun StartInWindow(params string[] more) => PlayerRun.InWindow(Data, Outside, more);
+
     /// <summary>Nothing was written anywhere but in the data folder.</summary>
     public void AssertNothingOutside() =>
         Assert.Empty(Directory.EnumerateFileSystemEntries(Outside, "*", SearchOption.AllDirectories));
