@@ -21,6 +21,10 @@ internal static class RichText
 {
     private const int LongestTag = 128;
 
+    // The text engine's work grows with the square of the pieces, and a text with a tag around every character asks it
+    // for gigabytes; no screen shows this many looks, so the text past the last piece keeps that piece's look.
+    internal const int MostPieces = 1_000;
+
     private static readonly Dictionary<string, Color> s_colorNames = new(StringComparer.OrdinalIgnoreCase)
     {
         ["black"] = new Color(0, 0, 0),
@@ -53,6 +57,7 @@ internal static class RichText
         var style = default(TextSpanStyle);
         var piece = new StringBuilder();
         var shown = 0;
+        TextSpanStyle? last = null;
         var i = 0;
         while (i < text.Length)
         {
@@ -69,15 +74,22 @@ internal static class RichText
             i++;
         }
 
-        Flush();
+        Flush(end: true);
         return spans;
 
-        void Flush()
+        void Flush(bool end = false)
         {
             if (piece.Length == 0)
                 return;
 
-            spans.Add(new TextSpan(piece.ToString(), shown, style));
+            if (spans.Count == MostPieces - 1)
+            {
+                last ??= style;
+                if (!end)
+                    return;
+            }
+
+            spans.Add(new TextSpan(piece.ToString(), shown, last ?? style));
             shown += piece.Length;
             piece.Clear();
         }

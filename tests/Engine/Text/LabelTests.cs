@@ -142,4 +142,22 @@ public sealed class LabelTests : DrawingTest
         Assert.NotEqual(plain.PreferredWidth, withAsset.PreferredWidth, 1);
         Assert.Equal(withAsset.PreferredWidth, byFamily.PreferredWidth, 0.01);
     }
+
+    [Fact]
+    public void A_tag_around_every_character_is_laid_out_and_drawn_in_bounded_memory()
+    {
+        var text = "<link=first>go</link>" + string.Concat(Enumerable.Range(0, 8_000).Select(i => $"<b>{(char)('a' + (i % 26))}</b><i>字</i>"));
+        var canvas = CreateCanvas();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var label = Place<Label>(canvas.Owner, new Rect(0, 0, 200, 120),
+            label => (label.Text, label.FontSize, label.HorizontalOverflow) = (text, 40, HorizontalWrapMode.Wrap));
+        Draw();
+
+        // Laid out piece by piece, this text took 2.7 GB.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 200 << 20, $"The label took {allocated >> 20} MB to lay out and draw.");
+        Assert.Equal(16_002, label.ShownText.Length);
+        Assert.Equal("first", Assert.Single(label.Links).Id);
+    }
 }
