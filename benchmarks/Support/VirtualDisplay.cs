@@ -29,7 +29,8 @@ internal sealed partial class VirtualDisplay : IDisposable
             if (File.Exists($"/tmp/.X{number}-lock"))
                 continue;
 
-            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1400x24 -nolisten tcp")
+            // -noreset: the server would start afresh whenever its last client leaves, and a program connecting then finds no display.
+            var server = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1400x24 -nolisten tcp -noreset")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -42,7 +42,9 @@ internal sealed partial class XServer : IDisposable
             if (File.Exists($"/tmp/.X{display[1..]}-lock"))
                 continue;
 
-            var server = Process.Start(new ProcessStartInfo(xvfb, $"{display} -screen 0 1280x1024x24 -nolisten tcp")
+            // Without -noreset the server starts afresh whenever its last client leaves, as the probe below and every
+            // xdotool call do, and a player that connects in that moment finds no display.
+            var server = Process.Start(new ProcessStartInfo(xvfb, $"{display} -screen 0 1280x1024x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
