@@ -9,7 +9,6 @@ namespace Nimbo.EndToEnd.Tests;
 /// </summary>
 public sealed class ShowcaseInteractivePagesTests : IDisposable
 {
-    private const string Showcase = "?gameName=Showcase&toolName=Showcase";
 
     private readonly TemporaryFolder _folder = new();
 
@@ -18,10 +17,8 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
     [Fact]
     public void The_panels_page_opens_panels_and_hears_their_answers_and_the_gestures_page_hears_clicks_presses_and_drags()
     {
-        Built.Require();
-        using var display = XServer.Start();
-        using var server = new Server(_folder.Create("backend"));
-        using var window = StartTheShowcase(display, server, _folder.Create("player"));
+        using var run = new ShowcaseRun(_folder);
+        var window = run.Window;
         var page = new Page(window);
 
         page.Open("Panels");
@@ -48,10 +45,8 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
     [Fact]
     public void Typed_text_a_streamed_answer_and_an_uploaded_drawing_show_on_their_pages()
     {
-        Built.Require();
-        using var display = XServer.Start();
-        using var server = new Server(_folder.Create("backend"));
-        using var window = StartTheShowcase(display, server, _folder.Create("player"));
+        using var run = new ShowcaseRun(_folder);
+        var window = run.Window;
         var page = new Page(window);
 
         page.Open("Fields");
@@ -82,7 +77,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         page.Open("Upload");
         window.Drag(page.Top(150, 220), page.Top(560, 330));
         window.Click(page.Top(206, 536));
-        window.WaitForLine("The upload page stored the picture at " + server.Address + "/uploads/");
+        window.WaitForLine("The upload page stored the picture at " + run.Server.Address + "/uploads/");
         window.WaitForLine("The upload page shows the stored copy, 288 by 104 pixels.");
         window.Screenshot("showcase-upload");
         window.Click(page.Top(514, 536));
@@ -95,10 +90,8 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
     [Fact]
     public void The_mascot_speaks_moves_and_changes_its_mood_by_itself()
     {
-        Built.Require();
-        using var display = XServer.Start();
-        using var server = new Server(_folder.Create("backend"));
-        using var window = StartTheShowcase(display, server, _folder.Create("player"));
+        using var run = new ShowcaseRun(_folder);
+        var window = run.Window;
         var page = new Page(window);
 
         page.Open("Mascot");
@@ -148,9 +141,10 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
     }
 
     /// <summary>Starts the player on the showcase and waits until it has told the host that its scene is ready.</summary>
+    // The preferences are read again by a second player on the same display and backend.
     private static PlayerWindow StartTheShowcase(XServer display, Server server, string data)
     {
-        var window = new PlayerWindow(display, server, data, Showcase);
+        var window = new PlayerWindow(display, server, data, "?gameName=Showcase&toolName=Showcase");
         window.WaitForWindow();
         window.WaitForLine("NimboLog: SendSceneReady");
         window.WaitForLine("The showcase shows its menu.");

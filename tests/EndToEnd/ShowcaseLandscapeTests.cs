@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nimbo.Engine.Sdl.Tests;
 
 namespace Nimbo.EndToEnd.Tests;
 
@@ -9,7 +8,6 @@ namespace Nimbo.EndToEnd.Tests;
 /// </summary>
 public sealed class ShowcaseLandscapeTests : IDisposable
 {
-    private const string Showcase = "?gameName=Showcase&toolName=Showcase";
     private const string Page = "#F3F5FA";
     private const string Grey = "#4B5563";
     private const string Ink = "#374151";
@@ -31,12 +29,8 @@ public sealed class ShowcaseLandscapeTests : IDisposable
     [Fact]
     public void Every_page_fits_a_landscape_window_with_its_answer_in_view()
     {
-        Built.Require();
-        using var display = XServer.Start();
-        using var server = new Server(_folder.Create("backend"));
-        using var window = new PlayerWindow(display, server, _folder.Create("player"), Showcase, "960x540");
-        window.WaitForWindow();
-        window.WaitForLine("The showcase shows its menu.");
+        using var run = new ShowcaseRun(_folder, "960x540");
+        var window = run.Window;
         var canvas = window.CanvasSize;
         Assert.True(canvas.X > canvas.Y, $"The window is not in landscape: {canvas}.");
 

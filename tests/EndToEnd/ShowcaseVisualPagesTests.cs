@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nimbo.Engine.Sdl.Tests;
 
 namespace Nimbo.EndToEnd.Tests;
 
@@ -9,7 +8,6 @@ namespace Nimbo.EndToEnd.Tests;
 /// </summary>
 public sealed class ShowcaseVisualPagesTests : IDisposable
 {
-    private const string Showcase = "?gameName=Showcase&toolName=Showcase";
     private const string Blue = "#3B6FE0";
     private const string Amber = "#F5A524";
     private const string White = "#FFFFFF";
@@ -24,7 +22,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     [Fact]
     public void The_layout_frame_keeps_the_shape_that_is_picked_and_the_box_widens_when_the_window_turns_to_landscape()
     {
-        using var run = Start();
+        using var run = new ShowcaseRun(_folder);
         var window = run.Window;
         ShowcaseMenu.Open(window, "Layout");
         window.WaitForLine("The layout page sees portrait.");
@@ -47,7 +45,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     [Fact]
     public void The_tween_group_plays_its_members_to_their_ends_reverses_them_and_restarts()
     {
-        using var run = Start();
+        using var run = new ShowcaseRun(_folder);
         var window = run.Window;
         ShowcaseMenu.Open(window, "Tweens");
         var card = StageCentre(window) - new Vector2(0, 52);
@@ -73,7 +71,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     [Fact]
     public void Tapping_the_effect_tiles_rounds_blends_flips_and_greys_their_pictures()
     {
-        using var run = Start();
+        using var run = new ShowcaseRun(_folder);
         var window = run.Window;
         ShowcaseMenu.Open(window, "Effects");
 
@@ -101,7 +99,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     [Fact]
     public void Switching_boundaries_hands_the_camera_to_the_cottage_and_cover_shows_all_of_it()
     {
-        using var run = Start();
+        using var run = new ShowcaseRun(_folder);
         var window = run.Window;
         ShowcaseMenu.Open(window, "Camera");
         window.WaitForLine("The camera page fits the camera inside the valley.");
@@ -124,7 +122,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
     [Fact]
     public void The_sprite_grid_lays_its_gems_out_again_in_fewer_columns_and_in_landscape()
     {
-        using var run = Start();
+        using var run = new ShowcaseRun(_folder);
         var window = run.Window;
         ShowcaseMenu.Open(window, "Grid");
         window.WaitForLine("The sprite grid lays out 7 gems in 3 columns.");
@@ -148,17 +146,6 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         window.Screenshot("grid-landscape");
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());
-    }
-
-    private Run Start()
-    {
-        Built.Require();
-        var display = XServer.Start();
-        var server = new Server(_folder.Create("backend"));
-        var window = new PlayerWindow(display, server, _folder.Create("player"), Showcase);
-        window.WaitForWindow();
-        window.WaitForLine("The showcase shows its menu.");
-        return new Run(display, server, window);
     }
 
     /// <summary>The middle of a page's stage: below the header and above the line where the page answers.</summary>
@@ -218,18 +205,5 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         }
 
         return maxX < 0 ? Vector2.Zero : new Vector2(maxX - minX + 1, maxY - minY + 1);
-    }
-
-    /// <summary>A display, a server and the player on the showcase, ended in the reverse order.</summary>
-    private sealed class Run(XServer display, Server server, PlayerWindow window) : IDisposable
-    {
-        public PlayerWindow Window { get; } = window;
-
-        public void Dispose()
-        {
-            Window.Dispose();
-            server.Dispose();
-            display.Dispose();
-        }
     }
 }
