@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 
 namespace Nimbo.EndToEnd.Tests;
 
 /// <summary>
-/// A rectangle of what the display shows, in canvas units, with its pixels read through ImageMagick, so that a test can
-/// find where a colour lies.
+/// A rectangle of what the display shows, in canvas units, or a picture file that the player wrote, with its pixels read
+/// through ImageMagick, so that a test can find where a colour lies.
 /// </summary>
 internal sealed class ScreenPicture
 {
@@ -27,18 +28,38 @@ internal sealed class ScreenPicture
         var (left, top) = window.ToScreen(from);
         var (right, bottom) = window.ToScreen(to);
         var (width, height) = (right - left, bottom - top);
-        var convert = new ProcessStartInfo("convert", $"{file} -crop {width}x{height}+{left}+{top} +repage -depth 8 rgb:-")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
+        var rgb = Pixels($"{file} -crop {width}x{height}+{left}+{top} +repage", width, height, $"{width} x {height} pixels at {left}, {top} of {file}");
+        return new ScreenPicture(rgb, (left, top), width, height, (to - from) / new Vector2(width, height));
+    }
+
+    /// <summary>Reads a whole picture file, one unit a pixel.</summary>
+    public static ScreenPicture Read(string file)
+    {
+        var size = Run("identify", $"-format \"%w %h\" {file}[0]").Split(' ');
+        var (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+        return new ScreenPicture(Pixels(file, width, height, file), (0, 0), width, height, Vector2.One);
+    }
+
+    private static byte[] Pixels(string source, int width, int height, string what)
+    {
+        var convert = new ProcessStartInfo("convert", $"{source} -depth 8 rgb:-") { RedirectStandardOutput = true, UseShellExecute = false };
         using var process = Process.Start(convert)!;
         using var bytes = new MemoryStream();
         process.StandardOutput.BaseStream.CopyTo(bytes);
         process.WaitForExit();
         if (process.ExitCode != 0 || bytes.Length != width * height * 3)
-            throw new InvalidOperationException($"convert could not read {width} x {height} pixels at {left}, {top} of {file}.");
-        return new ScreenPicture(bytes.ToArray(), (left, top), width, height, (to - from) / new Vector2(width, height));
+            throw new InvalidOperationException($"convert could not read {what}.");
+        return bytes.ToArray();
+    }
+
+    private static string Run(string program, string arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, UseShellExecute = false })!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{program} {arguments} failed with {process.ExitCode}.");
+        return output;
     }
 
     public (byte R, byte G, byte B) At(int x, int y)

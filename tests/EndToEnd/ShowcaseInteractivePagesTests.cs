@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Nimbo.Engine.Sdl.Tests;
 
@@ -9,6 +10,8 @@ namespace Nimbo.EndToEnd.Tests;
 /// </summary>
 public sealed class ShowcaseInteractivePagesTests : IDisposable
 {
+    private const string Roof = "#E5484D";
+    private const string Ground = "#1C8A5B";
 
     private readonly TemporaryFolder _folder = new();
 
@@ -38,6 +41,44 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.WaitForLine("The showcase answers: The chip was dropped at");
         window.Screenshot("showcase-gestures");
 
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Fact]
+    public void The_share_panel_shows_the_postcard_saves_it_through_the_host_and_closes()
+    {
+        using var run = new ShowcaseRun(_folder);
+        var window = run.Window;
+        var page = new Page(window);
+        page.Open("Panels");
+
+        // Nothing is logged as the panel opens or closes, so the picture tells: the postcard in the card's preview over
+        // the dimmed page, and then the page again as it was.
+        var centre = window.CanvasSize / 2;
+        for (var tries = 0; tries < 10 && !ShowsThePostcard(window, centre, "showcase-share"); tries++)
+        {
+            // A page that is still coming in takes no press.
+            window.Click(page.Top(360, 686));
+            var pressed = Stopwatch.StartNew();
+            window.WaitUntil(() => ShowsThePostcard(window, centre, "showcase-share") || pressed.Elapsed > TimeSpan.FromSeconds(1), "the share panel");
+        }
+
+        Assert.True(ShowsThePostcard(window, centre, "showcase-share"), "The share panel did not open on the postcard.");
+        Assert.True(ScreenPicture.Near(Corner(window), "#767B88"), "The page behind the share panel is not dimmed.");
+
+        const string Saved = "The shared picture is saved to ";
+        window.Click(centre + new Vector2(-196, 87));
+        window.WaitForLine(Saved);
+        var file = window.Lines.First(line => line.StartsWith(Saved, StringComparison.Ordinal))[Saved.Length..];
+        Assert.Equal(Path.Combine(run.Data, "shared"), Path.GetDirectoryName(file));
+        var postcard = ScreenPicture.Read(file);
+        Assert.Equal((1600, 800), (postcard.Width, postcard.Height));
+        Assert.InRange(postcard.Share(Ground), 0.2f, 0.4f);
+        Assert.True(postcard.Count(new(350, 400), new(450, 450), pixel => ScreenPicture.Near(pixel, Roof)) > 1000, "The saved picture has no roof where the postcard has one.");
+
+        window.Click(centre + new Vector2(0, 247));
+        window.WaitUntil(() => !ShowsThePostcard(window, centre, "showcase-share-closed") && ScreenPicture.Near(Corner(window), "#F3F5FA"), "the page without the share panel");
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());
     }
@@ -139,6 +180,17 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         second.AssertNoErrors();
         Assert.Equal(0, second.Close());
     }
+
+    // The card's preview, 480 by 240 units above the middle of the canvas, holds the postcard's ground and roof.
+    private static bool ShowsThePostcard(PlayerWindow window, Vector2 centre, string name)
+    {
+        var preview = ScreenPicture.Take(window, centre + new Vector2(-240, -283), centre + new Vector2(240, -43), name);
+        return preview.Share(Ground) > 0.15f && preview.Count(Vector2.Zero, new(480, 240), pixel => ScreenPicture.Near(pixel, Roof)) > 100;
+    }
+
+    // Bare page at the bottom left of the stage, away from every button, and dimmed while a panel is over it.
+    private static (byte R, byte G, byte B) Corner(PlayerWindow window) =>
+        ScreenPicture.Take(window, new(10, window.CanvasSize.Y - 160), new(30, window.CanvasSize.Y - 140), "showcase-corner").AtUnits(new(10, 10));
 
     /// <summary>Starts the player on the showcase and waits until it has told the host that its scene is ready.</summary>
     // The preferences are read again by a second player on the same display and backend.

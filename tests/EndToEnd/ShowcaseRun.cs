@@ -17,13 +17,17 @@ internal sealed class ShowcaseRun : IDisposable
         Built.Require();
         _display = XServer.Start();
         Server = new Server(folder.Create("backend"));
-        Window = new PlayerWindow(_display, Server, folder.Create("player"), Route, size);
+        Data = folder.Create("player");
+        Window = new PlayerWindow(_display, Server, Data, Route, size);
         Window.WaitForWindow();
         Window.WaitForLine("NimboLog: SendSceneReady");
         Window.WaitForLine("The showcase shows its menu.");
     }
 
     public Server Server { get; }
+
+    /// <summary>The player's data folder.</summary>
+    public string Data { get; }
 
     public PlayerWindow Window { get; }
 
