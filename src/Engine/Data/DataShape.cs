@@ -6,7 +6,8 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// The settings of a type that files may write and copies carry over: public fields and properties that can be set,
-/// and those marked <see cref="SettingAttribute"/>. What the engine's base classes declare is left out.
+/// those marked <see cref="SettingAttribute"/>, and the scene events that a type holds in get-only properties, whose
+/// listeners files add to. What the engine's base classes declare is left out.
 /// </summary>
 internal sealed class DataShape
 {
@@ -15,7 +16,14 @@ internal sealed class DataShape
     private static readonly ConcurrentDictionary<Type, DataShape> s_known = [];
     private static readonly Type[] s_engineBases = [typeof(object), typeof(ValueType), typeof(EngineObject), typeof(Component), typeof(Asset), typeof(SettingsAsset)];
 
-    private DataShape(Type type) => Members = [.. Collect(type)];
+    private DataShape(Type type)
+    {
+        var members = Collect(type).ToList();
+
+        // A property that shows a field's event under the field's own name is that setting already.
+        members.RemoveAll(member => member.HoldsEvent && members.Any(other => !other.HoldsEvent && other.Key == member.Key));
+        Members = members;
+    }
 
     public IReadOnlyList<DataMember> Members { get; }
 
@@ -45,8 +53,10 @@ internal sealed class DataShape
         && (field.IsPublic || field.IsDefined(typeof(SettingAttribute)));
 
     private static bool IsSetting(PropertyInfo property) =>
-        property.GetIndexParameters().Length == 0 && property.CanRead && property.CanWrite && IsData(property.PropertyType)
-        && (property.SetMethod!.IsPublic && property.GetMethod!.IsPublic || property.IsDefined(typeof(SettingAttribute)));
+        property.GetIndexParameters().Length == 0 && property.CanRead && IsData(property.PropertyType)
+        && (property.CanWrite
+            ? property.SetMethod!.IsPublic && property.GetMethod!.IsPublic || property.IsDefined(typeof(SettingAttribute))
+            : property.GetMethod!.IsPublic && property.PropertyType.IsSubclassOf(typeof(SceneEventBase)));
 
     private static bool IsData(Type type) => !type.IsSubclassOf(typeof(Delegate)) && !type.IsPointer && !type.IsByRefLike;
 }
