@@ -57,7 +57,7 @@ internal sealed class DataMember
         if (_member is FieldInfo field)
             field.SetValue(target, value);
         else if (HoldsEvent)
-            ((SceneEventBase)Get(target)!).TakeWired((SceneEventBase?)value);
+            (Get(target) as SceneEventBase ?? throw new ArgumentException("its owner holds no event there")).TakeWired((SceneEventBase?)value);
         else
             ((PropertyInfo)_member).SetValue(target, value);
     }

@@ -6,7 +6,7 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// The settings of a type that files may write and copies carry over: public fields and properties that can be set,
-/// those marked <see cref="SettingAttribute"/>, and the scene events that a type holds in get-only properties, whose
+/// those marked <see cref="SettingAttribute"/>, and the scene events that a type holds in get-only auto-properties, whose
 /// listeners files add to. What the engine's base classes declare is left out.
 /// </summary>
 internal sealed class DataShape
@@ -16,14 +16,7 @@ internal sealed class DataShape
     private static readonly ConcurrentDictionary<Type, DataShape> s_known = [];
     private static readonly Type[] s_engineBases = [typeof(object), typeof(ValueType), typeof(EngineObject), typeof(Component), typeof(Asset), typeof(SettingsAsset)];
 
-    private DataShape(Type type)
-    {
-        var members = Collect(type).ToList();
-
-        // A property that shows a field's event under the field's own name is that setting already.
-        members.RemoveAll(member => member.HoldsEvent && members.Any(other => !other.HoldsEvent && other.Key == member.Key));
-        Members = members;
-    }
+    private DataShape(Type type) => Members = [.. Collect(type)];
 
     public IReadOnlyList<DataMember> Members { get; }
 
@@ -56,7 +49,12 @@ internal sealed class DataShape
         property.GetIndexParameters().Length == 0 && property.CanRead && IsData(property.PropertyType)
         && (property.CanWrite
             ? property.SetMethod!.IsPublic && property.GetMethod!.IsPublic || property.IsDefined(typeof(SettingAttribute))
-            : property.GetMethod!.IsPublic && property.PropertyType.IsSubclassOf(typeof(SceneEventBase)));
+            : IsHeldEvent(property));
+
+    // A getter with a body shows an event that something else holds, typically a field that is a setting already.
+    private static bool IsHeldEvent(PropertyInfo property) =>
+        property.GetMethod!.IsPublic && property.GetMethod.IsDefined(typeof(CompilerGeneratedAttribute))
+        && property.PropertyType.IsSubclassOf(typeof(SceneEventBase));
 
     private static bool IsData(Type type) => !type.IsSubclassOf(typeof(Delegate)) && !type.IsPointer && !type.IsByRefLike;
 }

@@ -33,7 +33,8 @@ public sealed class ControlEventTests : ControlTest
     [Theory]
     [InlineData("""{ "type": "Button", "onClick": { "target": "@Log" } }""", "Button.onClick on \"Canvas\" wants a list of listeners")]
     [InlineData("""{ "type": "Toggle", "onValueChanged": [ { "target": "@/Canvas/Log", "method": "Say" } ] }""", "the listener's method Say on \"@/Canvas/Log\" does not take the event's arguments")]
-    public void A_faulty_listener_of_a_control_is_reported(string component, string sentence)
+    [InlineData("""{ "type": "Bell", "rung": [] }""", "Bell has no field \"rung\"")]
+    public void A_faulty_listener_or_event_of_a_component_is_reported(string component, string sentence)
     {
         var errors = DataFiles.Validate("controls.scene", $$"""
             { "objects": [ { "name": "Canvas", "components": [ {{component}} ], "children": [ { "name": "Log", "components": [ { "type": "Note" } ] } ] } ] }

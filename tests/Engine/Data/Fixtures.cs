@@ -59,6 +59,9 @@ public sealed class Bell : Component
 
     public SceneEvent OnRing { get; } = new();
 
+    /// <summary>Shows the event under another name, which is no setting of its own.</summary>
+    public SceneEvent Rung => OnRing;
+
     public List<string> Heard { get; } = [];
 }
 
