@@ -6,7 +6,8 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// The settings of a type that files may write and copies carry over: public fields and properties that can be set,
-/// and those marked <see cref="SettingAttribute"/>. What the engine's base classes declare is left out.
+/// and those marked <see cref="SettingAttribute"/>, but no property marked <see cref="NotSettingAttribute"/>. What the
+/// engine's base classes declare is left out.
 /// </summary>
 internal sealed class DataShape
 {
@@ -46,6 +47,7 @@ internal sealed class DataShape
 
     private static bool IsSetting(PropertyInfo property) =>
         property.GetIndexParameters().Length == 0 && property.CanRead && property.CanWrite && IsData(property.PropertyType)
+        && !property.IsDefined(typeof(NotSettingAttribute))
         && (property.SetMethod!.IsPublic && property.GetMethod!.IsPublic || property.IsDefined(typeof(SettingAttribute)));
 
     private static bool IsData(Type type) => !type.IsSubclassOf(typeof(Delegate)) && !type.IsPointer && !type.IsByRefLike;

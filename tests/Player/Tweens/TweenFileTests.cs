@@ -16,6 +16,7 @@ public sealed class TweenFileTests() : EngineTest(ownPackage: true)
 
     [Theory]
     [InlineData(false)]
+    [InlineData(true)]
     public void Timings_written_in_a_file_hold_whether_the_file_is_a_scene_or_a_copied_template(bool copied)
     {
         var root = copied ? Template("Timings", Timings).Instantiate() : Scene("Timings", Timings);
@@ -34,6 +35,20 @@ public sealed class TweenFileTests() : EngineTest(ownPackage: true)
         // The fixed timings of older files are carried over to the flexible ones.
         var older = Tween(root, "Older");
         Assert.Equal((0.12f, 0.05f), (older.Duration, older.Delay));
+    }
+
+    [Fact]
+    public void A_copied_sprite_group_fades_each_renderer_from_the_opacity_it_has_when_the_fade_begins()
+    {
+        var group = Template("Group", """
+            { "name": "Group", "components": [ { "type": "SpriteGroup", "spriteRenderers": [ "@Opaque", "@Faint" ] } ], "children": [
+              { "name": "Opaque", "components": [ { "type": "SpriteRenderer" } ] },
+              { "name": "Faint", "components": [ { "type": "SpriteRenderer", "color": [1, 1, 1, 0.5] } ] } ] }
+            """).Instantiate().Get<SpriteGroup>()!;
+
+        group.Alpha = 0.5f;
+
+        Assert.Equal([0.5f, 0.25f], group.spriteRenderers.Select(renderer => renderer!.Color.A));
     }
 
     private static ScaleTween Tween(SceneObject root, string name) => root.FindChild(name)!.Get<ScaleTween>()!;

@@ -81,6 +81,7 @@ public abstract class TweenGoCore : Component, ITweenGoControl
     public Ease TweenEase { get => ease; set => ease = value; }
 
     /// <summary>Seconds of one run; a range draws anew at every read. Setting it fixes it, also over older scene data.</summary>
+    [NotSetting]
     public float Duration
     {
         get => flexDuration.GetValue();
@@ -92,6 +93,7 @@ public abstract class TweenGoCore : Component, ITweenGoControl
     }
 
     /// <summary>Seconds before each start; a range draws anew at every read. Setting it fixes it, also over older scene data.</summary>
+    [NotSetting]
     public float Delay
     {
         get => flexDelay.GetValue();
