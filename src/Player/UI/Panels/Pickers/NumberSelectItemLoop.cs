@@ -224,7 +224,11 @@ public sealed class NumberSelectItemLoop : Component
 
     private IEnumerator DelayedSelection()
     {
-        yield return null;
+        // A wheel that glides to its number passes others on the way, and those are no choice of anyone's.
+        do
+            yield return null;
+        while (listView is { IsAlive: true, IsMoving: true });
+
         if (listView is not null && listView.IsInitialized && numberList.Length > 0)
             InvokeCoverSelected(listView.NearestIndex);
     }
