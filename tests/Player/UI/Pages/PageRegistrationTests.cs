@@ -129,6 +129,21 @@ public sealed class PageRegistrationTests : PageTest
         Assert.Null(UIManager.WaitViewHide(5));
     }
 
+    [Fact]
+    public void Waiting_for_a_show_follows_the_token_to_the_page_loaded_after_a_removal()
+    {
+        WritePage("Four", token: 4);
+        StartManager("Four");
+        UIManager.HideView(4, clearView: false);
+        var shown = UIManager.WaitViewShow(4)!;
+
+        UIManager.RemoveView(4);
+        Frames();
+        UIManager.ShowView(4);
+
+        Assert.False(shown.IsWaiting);
+    }
+
     private static TestPage MakePage(int token)
     {
         var root = new SceneObject($"Page{token}");
