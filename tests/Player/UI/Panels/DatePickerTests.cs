@@ -102,10 +102,13 @@ public sealed class DatePickerTests : PickerTest
         Assert.Equal((2024, 4, 30), picked);
 
         // The month wheel glides back from April through March and February, whose days would clamp the 31st if it were taken for a choice.
+        List<int> months = [];
+        Wheel("Month").OnNumberSelectedEvent += months.Add;
         UIDateSelect.ShowDateSelect(start, end, new DateTime(2024, 1, 31), (y, m, d) => picked = (y, m, d));
         Settle(Wheel("Month").ListView!);
         Settle(Wheel("Day").ListView!);
 
+        Assert.Equal([1], months);
         Assert.Equal("1月", Shown("Month"));
         Assert.Equal("31日", Shown("Day"));
         Confirm();
