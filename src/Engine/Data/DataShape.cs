@@ -7,7 +7,8 @@ namespace Nimbo.Engine;
 /// <summary>
 /// The settings of a type that files may write and copies carry over: public fields and properties that can be set,
 /// those marked <see cref="SettingAttribute"/>, and the scene events that a type holds in get-only auto-properties, whose
-/// listeners files add to. What the engine's base classes declare is left out.
+/// listeners files add to; no property marked <see cref="NotSettingAttribute"/> is one. What the engine's base classes
+/// declare is left out.
 /// </summary>
 internal sealed class DataShape
 {
@@ -47,6 +48,7 @@ internal sealed class DataShape
 
     private static bool IsSetting(PropertyInfo property) =>
         property.GetIndexParameters().Length == 0 && property.CanRead && IsData(property.PropertyType)
+        && !property.IsDefined(typeof(NotSettingAttribute))
         && (property.CanWrite
             ? property.SetMethod!.IsPublic && property.GetMethod!.IsPublic || property.IsDefined(typeof(SettingAttribute))
             : IsHeldEvent(property));
