@@ -7,7 +7,7 @@ namespace Nimbo.Engine;
 /// <summary>
 /// The settings of a type that files may write and copies carry over: public fields and properties that can be set,
 /// those marked <see cref="SettingAttribute"/>, and the scene events that a type holds in get-only auto-properties, whose
-/// listeners files add to; no property marked <see cref="NotSettingAttribute"/> is one. What the engine's base classes
+/// listeners files add to; but no property marked <see cref="NotSettingAttribute"/>. What the engine's base classes
 /// declare is left out.
 /// </summary>
 internal sealed class DataShape
