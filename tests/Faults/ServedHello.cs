@@ -35,7 +35,8 @@ internal sealed class ServedHello
 
     public void ServeHotUpdate() => File.WriteAllText(ConfigurationPath, HotStartConfiguration);
 
-    public void ServeConfiguration(string text) => File.WriteAllText(ConfigurationPath, text);
+    /// <summary>Serves <paramref name="text"/> as the start configuration; a character that UTF-8 cannot carry is replaced, as a server sends it.</summary>
+    public void ServeConfiguration(string text) => File.WriteAllBytes(ConfigurationPath, System.Text.Encoding.UTF8.GetBytes(text));
 
     /// <summary>The served file that a player should hold for each of Hello's bundles: the hot update's where it has one.</summary>
     public Dictionary<string, string> ExpectedBundles(bool hot)
