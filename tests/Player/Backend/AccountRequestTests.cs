@@ -48,4 +48,22 @@ public sealed class AccountRequestTests : BackendTest
         Assert.Single(Server.RequestsFor("/user/detail"));
         _ = Logged.Errors;
     }
+
+    [Fact]
+    public void A_retry_after_an_answer_that_the_login_refuses_asks_the_backend_again()
+    {
+        Answer("/user/detail", """{"msg":"","data":{}}""", UserDetail());
+        LoadConfiguration(Server.Address);
+        var account = Create<AccountInfo>();
+        var retries = new List<Action>();
+        account.onNetError.Add((_, retry) => retries.Add(retry));
+
+        account.SetCompleted();
+        PlayUntil(() => retries.Count == 1);
+        retries[0]();
+        PlayUntil(() => AccountInfo.Initialized || retries.Count > 1);
+
+        Assert.Single(retries);
+        Assert.Equal(2, Server.RequestsFor("/user/detail").Count);
+    }
 }
