@@ -66,4 +66,27 @@ public sealed class AccountRequestTests : BackendTest
         Assert.Single(retries);
         Assert.Equal(2, Server.RequestsFor("/user/detail").Count);
     }
+
+    [Fact]
+    public void A_later_scene_that_also_waits_for_the_history_completes_its_login_once()
+    {
+        LoadConfiguration(Server.Address);
+        Answer("/user/detail", UserDetail());
+        Answer(new Uri(NetPlayerPresData.Instance!.HistoryUrl).AbsolutePath, """{"code":200,"data":{"todayTime":1,"totalTime":2,"totalNumber":3}}""");
+        var logins = 0;
+        var first = Create<AccountInfo>(account => account.needPlayTimesHistory = true);
+        first.onLoginSet.Add(() => logins++);
+        first.SetCompleted();
+        PlayUntil(() => logins == 1);
+        ChangeScene();
+
+        var second = Create<AccountInfo>(account => account.needPlayTimesHistory = true);
+        second.onLoginSet.Add(() => logins++);
+        second.SetCompleted();
+        PlayUntil(() => logins >= 2);
+        Frames(5);
+
+        Assert.Equal(2, logins);
+        Assert.Equal(3, AccountInfo.TotalNumber);
+    }
 }
