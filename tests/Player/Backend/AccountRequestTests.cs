@@ -89,4 +89,24 @@ public sealed class AccountRequestTests : BackendTest
         Assert.Equal(2, logins);
         Assert.Equal(3, AccountInfo.TotalNumber);
     }
+
+    [Fact]
+    public void A_request_cut_short_by_switching_the_object_off_does_not_hold_up_the_next_login()
+    {
+        Server.Misbehave("/user/detail", Fault.Stall);
+        Answer("/user/detail", UserDetail());
+        LoadConfiguration(Server.Address);
+        var account = Create<AccountInfo>();
+        account.SetCompleted();
+        RunUntil(() => Server.RequestsFor("/user/detail").Count == 1);
+        account.Owner.SetActive(false);
+        Frames();
+        account.Owner.SetActive(true);
+
+        account.SetCompleted();
+        PlayUntil(() => AccountInfo.Initialized || Logged.Lines.Any(line => line.EndsWith("已在请求中，本次挂到同一份回调上", StringComparison.Ordinal)));
+
+        Assert.True(AccountInfo.Initialized);
+        Assert.Equal(2, Server.RequestsFor("/user/detail").Count);
+    }
 }

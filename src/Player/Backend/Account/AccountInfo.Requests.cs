@@ -95,7 +95,8 @@ public sealed partial class AccountInfo
             yield break;
         }
 
-        InFlightCallbacks[url] = callBack is null ? [] : [callBack];
+        List<Action<string?>> waiting = callBack is null ? [] : [callBack];
+        InFlightCallbacks[url] = waiting;
         var request = HttpRequest.Get(url);
         InFlightRequests.Add(request);
         try
@@ -132,6 +133,11 @@ public sealed partial class AccountInfo
         {
             InFlightRequests.Remove(request);
             request.Dispose();
+
+            // A routine stopped before its answer, as when the object is switched off, answers nobody: later calls for
+            // the address must not join its callbacks and wait for ever.
+            if (InFlightCallbacks.TryGetValue(url, out var left) && left == waiting)
+                InFlightCallbacks.Remove(url);
         }
     }
 
