@@ -61,6 +61,7 @@ public sealed class TokenNoticeTests : BackendTest
     public void A_refresh_token_that_the_backend_refuses_is_not_tried_again_and_the_host_is_told()
     {
         Answer("/auth/refresh", """{"code":11012,"msg":"登录状态已失效","data":null}""");
+        AndroidIosPlatform.DomainAddr = Server.Address + "/";   // the host may end its address with a "/"
         var notice = CreateNotice(11012);
         notice.SetRefreshToken("refresh-stale");
         AccountInfo.Initialized = true;

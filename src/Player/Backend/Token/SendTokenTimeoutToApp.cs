@@ -110,7 +110,7 @@ public sealed class SendTokenTimeoutToApp : Component
                 yield break;
             }
 
-            var url = AndroidIosPlatform.DomainAddr + refreshApi;
+            var url = (AndroidIosPlatform.DomainAddr ?? "").TrimEnd('/') + refreshApi;
             var body = JsonConvert.SerializeObject(new JObject
             {
                 ["tenantCode"] = "999",
