@@ -148,8 +148,12 @@ public sealed class StreamRequest : Component
             yield break;
         }
 
-        Guard.Run(() => onErrorRetry.Raise(request.Error, () => SendRequest(body ?? "")));
-        ReportError("请求出错: " + request.Error);
+        // The send is over before the retry event, so that a listener that tries again at once is not refused as one
+        // that is still under way.
+        var error = request.Error;
+        _isSending = false;
+        Guard.Run(() => onErrorRetry.Raise(error, () => SendRequest(body ?? "")));
+        Report("请求出错: " + error);
     }
 
     /// <summary>A token error shows in a piece at once; the whole text is classified again at the end.</summary>
@@ -186,8 +190,13 @@ public sealed class StreamRequest : Component
 
     private void ReportError(string error)
     {
-        Log.Error(error);
         _isSending = false;
+        Report(error);
+    }
+
+    private void Report(string error)
+    {
+        Log.Error(error);
         Guard.Run(() => onError.Raise(error));
     }
 
