@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using Nimbo.Engine;
 using SkiaSharp;
@@ -6,15 +7,26 @@ namespace Nimbo.Desktop;
 
 /// <summary>
 /// Work that the first frame would otherwise do on the main thread, done on worker threads while the window opens: the
-/// system's font service, and the types of the player's modules, which the engine looks through before it reads a scene.
+/// system's font service and the text engine, the types and attributes of the player's modules, which the engine looks
+/// through before it reads a scene, and the culture's text comparison.
 /// </summary>
-/// <remarks>Both leave only the process's own caches warm; whatever goes wrong here, the main thread does it again as before.</remarks>
+/// <remarks>Each leaves only the process's own caches warm; whatever goes wrong here, the main thread does it again as before.</remarks>
 internal static class StartWarmUp
 {
     public static void Start(IReadOnlyList<Assembly> modules)
     {
         _ = Task.Run(ReadyFonts);
+        Fonts.Prepare();
         _ = Task.Run(() => LoadTypes(modules));
+        _ = Task.Run(ReadyTextComparison);
+    }
+
+    // The first comparison that takes case or culture into account opens the system's collation tables, some 10 ms: the
+    // daily log's retention reads its files' dates so, while the entrance starts.
+    private static void ReadyTextComparison()
+    {
+        CultureInfo.InvariantCulture.CompareInfo.Compare("a", "A", CompareOptions.IgnoreCase);
+        CultureInfo.CurrentCulture.CompareInfo.Compare("a", "A", CompareOptions.IgnoreCase);
     }
 
     // The first label otherwise waits while the font configuration and the fallback tables are read, for the first
@@ -26,6 +38,8 @@ internal static class StartWarmUp
         manager.MatchCharacter(Fonts.DefaultFamily, SKFontStyle.Normal, [], '你');
     }
 
+    // The engine reads each module's attributes for its load hooks before the first scene, and each of its types as a
+    // scene names it: the runtime keeps what it reads of them.
     private static void LoadTypes(IReadOnlyList<Assembly> modules)
     {
         foreach (var module in modules.Prepend(typeof(Component).Assembly))
@@ -33,6 +47,7 @@ internal static class StartWarmUp
             try
             {
                 module.GetTypes();
+                module.GetCustomAttributes(inherit: false);
             }
             catch (ReflectionTypeLoadException)
             {

@@ -34,6 +34,9 @@ internal sealed class DataMember
 
     public IReadOnlyList<string> FormerKeys { get; }
 
+    /// <summary>A scene event that its owner holds and never replaces: setting it takes the wired listeners of the value.</summary>
+    public bool HoldsEvent => _member is PropertyInfo { CanWrite: false };
+
     public static string KeyOf(string name)
     {
         var bare = name.TrimStart('_');
@@ -53,6 +56,8 @@ internal sealed class DataMember
     {
         if (_member is FieldInfo field)
             field.SetValue(target, value);
+        else if (HoldsEvent)
+            (Get(target) as SceneEventBase ?? throw new ArgumentException("its owner holds no event there")).TakeWired((SceneEventBase?)value);
         else
             ((PropertyInfo)_member).SetValue(target, value);
     }

@@ -6,7 +6,9 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// The settings of a type that files may write and copies carry over: public fields and properties that can be set,
-/// and those marked <see cref="SettingAttribute"/>. What the engine's base classes declare is left out.
+/// those marked <see cref="SettingAttribute"/>, and the scene events that a type holds in get-only auto-properties, whose
+/// listeners files add to; but no property marked <see cref="NotSettingAttribute"/>. What the engine's base classes
+/// declare is left out.
 /// </summary>
 internal sealed class DataShape
 {
@@ -45,8 +47,16 @@ internal sealed class DataShape
         && (field.IsPublic || field.IsDefined(typeof(SettingAttribute)));
 
     private static bool IsSetting(PropertyInfo property) =>
-        property.GetIndexParameters().Length == 0 && property.CanRead && property.CanWrite && IsData(property.PropertyType)
-        && (property.SetMethod!.IsPublic && property.GetMethod!.IsPublic || property.IsDefined(typeof(SettingAttribute)));
+        property.GetIndexParameters().Length == 0 && property.CanRead && IsData(property.PropertyType)
+        && !property.IsDefined(typeof(NotSettingAttribute))
+        && (property.CanWrite
+            ? property.SetMethod!.IsPublic && property.GetMethod!.IsPublic || property.IsDefined(typeof(SettingAttribute))
+            : IsHeldEvent(property));
+
+    // A getter with a body shows an event that something else holds, typically a field that is a setting already.
+    private static bool IsHeldEvent(PropertyInfo property) =>
+        property.GetMethod!.IsPublic && property.GetMethod.IsDefined(typeof(CompilerGeneratedAttribute))
+        && property.PropertyType.IsSubclassOf(typeof(SceneEventBase));
 
     private static bool IsData(Type type) => !type.IsSubclassOf(typeof(Delegate)) && !type.IsPointer && !type.IsByRefLike;
 }

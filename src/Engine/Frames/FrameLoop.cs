@@ -27,7 +27,10 @@ public static class FrameLoop
     public static void RequestRedraw() => IsRedrawRequested = true;
 
     /// <summary>Runs one frame on the calling thread, which is the main thread by that.</summary>
-    public static void RunFrame()
+    public static void RunFrame() => RunFrame(draws: true);
+
+    /// <summary>Runs one frame; without <paramref name="draws"/> a requested drawing waits for a later frame.</summary>
+    internal static void RunFrame(bool draws)
     {
         using var mainThread = MainThread.Enter();
         Clock.Tick();
@@ -52,7 +55,7 @@ public static class FrameLoop
         Run(FramePhase.Rigs);
 
         Run(FramePhase.Layout);
-        if (IsRedrawRequested && Clock.Frame % RenderInterval == 0)
+        if (draws && IsRedrawRequested && Clock.Frame % RenderInterval == 0)
         {
             IsRedrawRequested = false;
             Run(FramePhase.Draw);

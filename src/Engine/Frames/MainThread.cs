@@ -7,11 +7,23 @@ public static class MainThread
 {
     private static readonly ConcurrentQueue<Action> s_posted = new();
     private static readonly Context s_context = new();
+    private static readonly ManualResetEventSlim s_arrived = new(initialState: false, spinCount: 0); // A frame's wait is long: spinning first only costs the core.
+    private static readonly Action s_nothing = static () => { };
 
     internal static bool HasPostedWork => !s_posted.IsEmpty;
 
     /// <summary>Runs <paramref name="work"/> at the start of the next frame, in the order of posting. Safe on any thread.</summary>
-    public static void Post(Action work) => s_posted.Enqueue(work);
+    public static void Post(Action work)
+    {
+        s_posted.Enqueue(work);
+        s_arrived.Set();
+    }
+
+    /// <summary>
+    /// Asks for the next frame as soon as the frame pacing allows, for work that another thread has finished and that
+    /// the main thread picks up by looking in its frames rather than by a posted call. Safe on any thread.
+    /// </summary>
+    public static void RequestFrame() => Post(s_nothing);
 
     /// <summary>A task that completes at the start of the next frame.</summary>
     public static Task NextFrame()
@@ -27,6 +39,27 @@ public static class MainThread
         var scope = new Scope(SynchronizationContext.Current);
         SynchronizationContext.SetSynchronizationContext(s_context);
         return scope;
+    }
+
+    /// <summary>Blocks for <paramref name="timeout"/>, or until work is posted when none is waiting yet.</summary>
+    internal static void WaitForWork(TimeSpan timeout)
+    {
+        if (timeout <= TimeSpan.Zero)
+            return;
+
+        // The system's waits count whole milliseconds: rounded down, the last fraction of one would be spent spinning.
+        timeout = TimeSpan.FromMilliseconds(Math.Ceiling(timeout.TotalMilliseconds));
+
+        if (HasPostedWork)
+        {
+            Thread.Sleep(timeout);
+            return;
+        }
+
+        // The signal may still stand for work that has been run already, so it is cleared before the queue is looked at.
+        s_arrived.Reset();
+        if (!HasPostedWork)
+            s_arrived.Wait(timeout);
     }
 
     internal static void RunPosted()

@@ -57,17 +57,16 @@ public static class Application
     /// <summary>Runs frames in real time on the calling thread until <see cref="Quit"/>, then shuts down.</summary>
     public static void Run()
     {
-        var watch = Stopwatch.StartNew();
-        var due = TimeSpan.Zero;
+        var (pacing, watch) = (new FramePacing(), Stopwatch.StartNew());
         while (!s_isQuitting)
         {
-            FrameLoop.RunFrame();
-            due += FrameLoop.FrameLength;
-            var spare = due - watch.Elapsed;
-            if (spare > TimeSpan.Zero)
-                Thread.Sleep(spare);
-            else
-                due -= spare; // Late frames are not made up for.
+            var onBeat = pacing.Begin(watch.Elapsed);
+            FrameLoop.RunFrame(draws: onBeat);
+            pacing.End(watch.Elapsed, onBeat, FrameLoop.FrameLength);
+
+            TimeSpan wait;
+            while (!s_isQuitting && (wait = pacing.Wait(watch.Elapsed, MainThread.HasPostedWork, FrameLoop.FrameLength)) > TimeSpan.Zero)
+                MainThread.WaitForWork(wait);
         }
 
         Shutdown();

@@ -16,7 +16,17 @@ public sealed class SceneLoad : LoadOperation
     public SceneLoadMode Mode { get; }
 
     /// <summary>Whether the scene may come up once it has been read. Clear it at once to hold the load at 0.9.</summary>
-    public bool AllowActivation { get; set; } = true;
+    public bool AllowActivation
+    {
+        get;
+        set
+        {
+            // A held scene that is let go comes up in the next frame, which need not wait for its turn.
+            if (value && !field && !IsDone)
+                MainThread.RequestFrame();
+            field = value;
+        }
+    } = true;
 
     /// <summary>The scene, once it is up; null before that and after a failure.</summary>
     public Scene? Scene { get; private set; }

@@ -57,9 +57,17 @@ public static partial class Scenes
         if (load.File is null)
             return Begin(load) && (load.ReadsInBackground || Step(load));
         if (load.Built is null)
-            return Build(load) && (load.ReadsInBackground || Step(load));
+            return Build(load) && (load.ReadsInBackground ? ComesUpSoon(load) : Step(load));
         if (load.AllowActivation)
             Activate(load);
+        return true;
+    }
+
+    // A scene read in the background comes up in the frame after the one that built it, which need not wait for its turn.
+    private static bool ComesUpSoon(SceneLoad load)
+    {
+        if (load.Built is not null && load.AllowActivation)
+            MainThread.RequestFrame();
         return true;
     }
 
@@ -74,7 +82,12 @@ public static partial class Scenes
 
         load.File = file;
         if (load.ReadsInBackground)
+        {
+            // The build looks for the finished text in its frames; the next one need not wait for its turn.
             load.Parsing = Task.Run(() => DataReader.Parse(file.Path, file.Text));
+            load.Parsing.ContinueWith(static _ => MainThread.RequestFrame(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+
         load.Advance(0.1f);
         return true;
     }

@@ -19,7 +19,22 @@ public static class Fonts
     private static readonly List<FontAsset> s_assets = [];
     private static readonly Dictionary<(string, int, bool), SKTypeface> s_system = [];
 
+    private static Task s_preparation = Task.CompletedTask;
+
     internal static FontMapper Mapper { get; } = new LabelFontMapper();
+
+    /// <summary>
+    /// For the platform: lays out a sample text on a worker thread while the window opens, so that the first label does
+    /// not pay for readying the text engine and its shaper. Labels wait for it, so the two never use the text engine at once.
+    /// </summary>
+    public static void Prepare() => s_preparation = Task.Run(LayOutASample);
+
+    /// <summary>Waits for <see cref="Prepare"/> to end. Whatever went wrong there is left to the first label to meet.</summary>
+    internal static void AwaitPreparation()
+    {
+        if (!s_preparation.IsCompleted)
+            Task.WaitAny(s_preparation);
+    }
 
     /// <summary>Lets labels use a font asset under its family name. A later font of the same family and style wins.</summary>
     public static void Register(FontAsset font)
@@ -83,6 +98,13 @@ public static class Fonts
     /// Gives each weight and slant its own face where the family has one; where it has not, the text engine thickens or
     /// slants the regular face, so bold and italic never get lost.
     /// </summary>
+    private static void LayOutASample()
+    {
+        var block = new TextBlock { FontMapper = Mapper, MaxWidth = 500 };
+        block.AddText("加载 Loading 0%", new Style { FontFamily = DefaultFamily, FontSize = 30 });
+        _ = block.MeasuredWidth;
+    }
+
     private sealed class LabelFontMapper : FontMapper
     {
         public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants) =>

@@ -18,7 +18,7 @@ public sealed class Label : Graphic, ILayoutElement
         Hinting = SKFontHinting.None,
     };
 
-    private readonly TextBlock _block = new() { FontMapper = Fonts.Mapper };
+    private readonly TextBlock _block;
     private readonly LabelLayout _layout;
     private string _text = "";
     private bool _contentDirty = true;
@@ -26,7 +26,12 @@ public sealed class Label : Graphic, ILayoutElement
     private float _preferredWidth;
     private Vector2 _offset;
 
-    public Label() => _layout = new LabelLayout(_block);
+    public Label()
+    {
+        Fonts.AwaitPreparation();
+        _block = new TextBlock { FontMapper = Fonts.Mapper };
+        _layout = new LabelLayout(_block);
+    }
 
     /// <summary>The text with its markup. Null shows nothing.</summary>
     public string Text

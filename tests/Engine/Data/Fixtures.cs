@@ -48,6 +48,21 @@ public sealed class Note : Component
     public void Say(string word) => Heard.Add(word);
 
     public void Ping() => Heard.Add("ping");
+
+    public void Flag(bool on) => Heard.Add(on ? "on" : "off");
+}
+
+/// <summary>Holds its event in a get-only property, as the engine's controls do, and listens to it from its constructor.</summary>
+public sealed class Bell : Component
+{
+    public Bell() => OnRing.Add(() => Heard.Add("code"));
+
+    public SceneEvent OnRing { get; } = new();
+
+    /// <summary>Shows the event under another name, which is no setting of its own.</summary>
+    public SceneEvent Rung => OnRing;
+
+    public List<string> Heard { get; } = [];
 }
 
 [Requires<Note>]

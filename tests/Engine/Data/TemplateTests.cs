@@ -67,6 +67,34 @@ public sealed class TemplateTests() : EngineTest(ownPackage: true)
         Assert.Equal("Button", Resources.Load<Template>("Button")!.Get<Panel>()!.label!.text);
     }
 
+    [Fact]
+    public void A_copy_calls_its_own_targets_from_the_events_its_components_hold_and_keeps_their_code_listeners()
+    {
+        Write("Bell.template", """
+            { "name": "Bell",
+              "components": [ { "type": "Button", "onClick": [ { "target": "@Caption", "method": "Ping" } ] },
+                              { "type": "Bell", "onRing": [ { "target": "@Caption", "method": "Say", "argument": "file" } ] } ],
+              "children": [ { "name": "Caption", "components": [ { "type": "Note" } ] } ] }
+            """);
+        var built = DataFiles.ReadScene("bells.scene", """
+            { "objects": [ { "template": "Bell", "name": "First" },
+                           { "template": "Bell", "name": "Second",
+                             "set": { "Button.onClick": [ { "target": "@/First/Caption", "method": "Say", "argument": "second" } ] } } ] }
+            """, Resources.Catalog);
+        SceneObject.Enter(Scenes.Active, built.Tops);
+        var (first, second) = (built.Tops[0], built.Tops[1]);
+
+        first.Get<Button>()!.OnClick.Raise();
+        first.Get<Bell>()!.OnRing.Raise();
+        second.Get<Button>()!.OnClick.Raise();
+
+        Assert.Equal(["ping", "file", "second"], first.FindChild("Caption")!.Get<Note>()!.Heard);
+        Assert.Equal(["ping"], second.FindChild("Caption")!.Get<Note>()!.Heard);
+        Assert.Empty(Resources.Load<Template>("Bell")!.Root.FindChild("Caption")!.Get<Note>()!.Heard);
+        Assert.Equal(["code"], first.Get<Bell>()!.Heard);
+        Assert.Equal(2, second.Get<Button>()!.OnClick.WiredCount);
+    }
+
     [Theory]
     [InlineData("""{ "template": "Button", "set": { "Nothing.text": "x" } }""", "has no object \"Nothing\"")]
     [InlineData("""{ "template": "Button", "set": { "Caption.colour": "x" } }""", "No component on \"Button/Caption\" has a field \"colour\"")]

@@ -76,6 +76,21 @@ public sealed class CameraBoundaryTests : EngineTest
         Assert.Equal(["Contain", "Cover", "cover"], heard);
     }
 
+    [Fact]
+    public void Copying_a_boundary_leaves_the_camera_to_the_boundary_that_drives_it()
+    {
+        var camera = Camera2D(2);
+        Boundary2D();
+        var spare = Boundary2D(boundary => (boundary.rectMax, boundary.fitMode) = (new Vector2(40, 20), FitMode.Cover));
+        spare.Owner.SetActive(false);
+        Frames();
+
+        spare.Owner.Instantiate();
+
+        Assert.Equal(5, camera.OrthographicSize, 3);
+        Assert.Equal(new Vector3(0, 0, -10), camera.Transform.Position);
+    }
+
     [Theory]
     [InlineData(FitMode.Contain, 31.42f)]
     [InlineData(FitMode.Cover, 41.11f)]

@@ -63,6 +63,19 @@ public sealed class MaterialTweenTests : EngineTest
     }
 
     [Fact]
+    public void A_material_tween_missing_a_holder_writes_nothing()
+    {
+        var (config, start, _) = Holders(new FloatValue { value = 0 }, new FloatValue { value = 1 }, "_Value");
+        config.Mat!.SetFloat("_Value", 7);
+        var tween = config.Owner.Add<MatPropertyTween>(tween => (tween.startMatValue, tween.endValue, tween.Duration) = (start, 1, 0.1f));
+
+        tween.Play();
+        Advance(0.2);
+
+        Assert.Equal(7f, config.Mat.GetFloat("_Value"));
+    }
+
+    [Fact]
     public void Reversing_a_material_tween_swaps_its_holders_and_names_them()
     {
         var (config, start, end) = Holders(new FloatValue { value = 0 }, new FloatValue { value = 1 }, "_Value");

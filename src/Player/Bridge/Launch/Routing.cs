@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Plugins.OriginCross;
 
 /// <summary>Reads the host's routing query, "?key=value&amp;key=value", into its pairs.</summary>
@@ -34,6 +36,11 @@ public static class Routing
         if (string.IsNullOrEmpty(value))
             return GameTagEnum.TOOL;
 
-        return Enum.TryParse<GameTagEnum>(value.ToUpperInvariant(), ignoreCase: false, out var tag) ? tag : 0;
+        // Only a whole member name or a plain number counts: the enumeration's own reader would also take "TOOL,GAME" or " tool".
+        var name = value.ToUpperInvariant();
+        if (Enum.TryParse<GameTagEnum>(name, ignoreCase: false, out var tag) && Enum.GetName(tag) == name)
+            return tag;
+
+        return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) ? (GameTagEnum)number : 0;
     }
 }

@@ -22,16 +22,19 @@ public sealed class QuilletAction : Component
     private bool _hasStarted;
     private List<string?> _cachedJson = [];
 
+    // A routine that had no moods ends within its start, so only one that is still running counts.
+    private bool IsActing => _coroutine is { IsDone: false };
+
     public void QuilletActionStart()
     {
         _hasStarted = true;
-        if (IsActiveAndEnabled && _coroutine is null)
+        if (IsActiveAndEnabled && !IsActing)
             _coroutine = StartRoutine(Act());
     }
 
     protected override void OnEnabled()
     {
-        if (_hasStarted && _coroutine is null)
+        if (_hasStarted && !IsActing)
             _coroutine = StartRoutine(Act());
     }
 
@@ -44,10 +47,7 @@ public sealed class QuilletAction : Component
     private IEnumerator Act()
     {
         if (expressionSetDatas.Count == 0)
-        {
-            _coroutine = null;
             yield break;
-        }
 
         if (_cachedJson.Count != expressionSetDatas.Count)
             _cachedJson = [.. Enumerable.Repeat<string?>(null, expressionSetDatas.Count)];

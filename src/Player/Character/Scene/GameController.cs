@@ -49,7 +49,7 @@ public sealed class GameController : Component
         if (string.IsNullOrEmpty(text))
             return;
 
-        GameLog.Log("NimboLog: CommitSound called with data length: " + text.Length);
+        Log.Info("NimboLog: CommitSound called with data length: " + text.Length);
         byte[] bytes;
         try
         {
@@ -84,11 +84,14 @@ public sealed class GameController : Component
         Pass<UniversalParameterDriver, GravikParameterSetData>("SetParameter called with data: ", json, parameterInput, nameof(parameterInput),
             static (driver, data) => driver.SetData(data));
 
-    /// <summary>Parses a rig command and hands it to its driver; a scene without that driver does not support the command.</summary>
+    /// <summary>
+    /// Parses a rig command and hands it to its driver; a scene without that driver does not support the command. The
+    /// host's tools read the command lines as they stand, so only the missing driver goes under the log's tag.
+    /// </summary>
     private static void Pass<TDriver, TData>(string what, string json, TDriver? driver, string driverName, Action<TDriver, TData> deliver)
         where TDriver : Component where TData : class
     {
-        GameLog.Log("NimboLog: " + what + json);
+        Log.Info("NimboLog: " + what + json);
         TData? data;
         try
         {

@@ -25,6 +25,7 @@ public sealed class CameraBoundary2D : CameraBoundaryBase<CameraBoundary2D>
     public SceneEvent onFitModeChangeToCover = new();
     public FitMode fitMode;
 
+    [NotSetting]
     public float ScaleK
     {
         get => scaleK;
@@ -35,6 +36,7 @@ public sealed class CameraBoundary2D : CameraBoundaryBase<CameraBoundary2D>
         }
     }
 
+    [NotSetting]
     public float KMax
     {
         get => kMax;
@@ -45,6 +47,7 @@ public sealed class CameraBoundary2D : CameraBoundaryBase<CameraBoundary2D>
         }
     }
 
+    [NotSetting]
     public FitMode CurrentFitMode
     {
         get => fitMode;

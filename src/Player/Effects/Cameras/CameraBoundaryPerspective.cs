@@ -19,6 +19,7 @@ public sealed class CameraBoundaryPerspective : CameraBoundaryBase<CameraBoundar
     public bool clampPositionXY = true;
     public Vector2 positionOffset;
 
+    [NotSetting]
     public float ScaleK
     {
         get => scaleK;
@@ -29,6 +30,7 @@ public sealed class CameraBoundaryPerspective : CameraBoundaryBase<CameraBoundar
         }
     }
 
+    [NotSetting]
     public float KMax
     {
         get => kMax;

@@ -99,12 +99,13 @@ public sealed partial class Notification
             }
         }
 
-        private static void Visit<T>(Notification environment, string key, ListenerNode node, Type? payload, T argument, SceneObject? actionTarget, List<ListenerNode> dead)
+        private static void Visit<T>(
+            Notification environment, string key, ListenerNode node, Type? payload, T argument, SceneObject? actionTarget, List<(ListenerNode, int)> dead)
         {
             if (node.Owner is not { } owner)
             {
                 LogDead(environment, node, payload);
-                dead.Add(node);
+                dead.Add((node, node.Generation));
                 return;
             }
 
@@ -131,10 +132,17 @@ public sealed partial class Notification
         private static bool IsSubscribed(Notification environment, string key, ListenerNode node) =>
             environment.Vessels.TryGetValue(key, out var set) && set.Contains(node);
 
-        private static void Drop(Notification environment, string key, List<ListenerNode> nodes)
+        // A dead node that a listener removed meanwhile may already serve a new subscription: only the one found dead goes.
+        private static void Drop(Notification environment, string key, List<(ListenerNode Node, int Generation)> nodes)
         {
-            if (nodes.Count > 0 && environment.Vessels.TryGetValue(key, out var set))
-                set.ExceptWith(nodes);
+            if (nodes.Count == 0 || !environment.Vessels.TryGetValue(key, out var set))
+                return;
+
+            foreach (var (node, generation) in nodes)
+            {
+                if (node.Generation == generation)
+                    set.Remove(node);
+            }
         }
 
         private static void DropEmptyKeys(Notification environment)
@@ -169,7 +177,7 @@ public sealed partial class Notification
         {
             public List<(ListenerNode Node, int Generation)> Nodes { get; } = [];
 
-            public List<ListenerNode> Dead { get; } = [];
+            public List<(ListenerNode Node, int Generation)> Dead { get; } = [];
 
             public void Clear()
             {

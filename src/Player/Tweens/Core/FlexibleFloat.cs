@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine;
 
 namespace ZizuVuda.TweenGo;
 
@@ -12,6 +13,8 @@ public enum FlexibleFloatType
 /// <summary>A number of seconds that is either fixed or drawn anew from a range at every read.</summary>
 public struct FlexibleFloat
 {
+    /// <summary>Files write it as "valueType", since their "type" picks a class.</summary>
+    [FormerName("valueType")]
     public FlexibleFloatType Type;
     public float FixedValue;
 

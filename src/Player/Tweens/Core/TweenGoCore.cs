@@ -8,6 +8,9 @@ namespace ZizuVuda.TweenGo;
 /// </summary>
 public abstract class TweenGoCore : Component, ITweenGoControl
 {
+    private static readonly FlexibleFloat s_unwrittenDuration = new(0.35f);
+    private static readonly FlexibleFloat s_unwrittenDelay = new(0);
+
     /// <summary>Set once the fixed timings of older scene files have been carried over to the flexible ones.</summary>
     [Setting] protected internal bool isMigratedToFlex;
     [Setting, FormerName("duration")] protected internal float legacyDuration = 0.35f;
@@ -36,8 +39,8 @@ public abstract class TweenGoCore : Component, ITweenGoControl
 
     /// <summary>Start from the target's value at the moment the value tween starts, rather than from the stored start value.</summary>
     [Setting] protected internal bool useCurrentValueToStart;
-    [Setting] protected internal FlexibleFloat flexDuration = new(0.35f);
-    [Setting] protected internal FlexibleFloat flexDelay = new(0);
+    [Setting] protected internal FlexibleFloat flexDuration = s_unwrittenDuration;
+    [Setting] protected internal FlexibleFloat flexDelay = s_unwrittenDelay;
     [Setting] protected internal SceneEvent onStartEvent = new();
     [Setting, FormerName("onCompleteVent")] protected internal SceneEvent onCompleteEvent = new();
 
@@ -78,17 +81,27 @@ public abstract class TweenGoCore : Component, ITweenGoControl
     public Ease TweenEase { get => ease; set => ease = value; }
 
     /// <summary>Seconds of one run; a range draws anew at every read. Setting it fixes it, also over older scene data.</summary>
+    [NotSetting]
     public float Duration
     {
         get => flexDuration.GetValue();
-        set => (flexDuration, flexDelay, isMigratedToFlex) = (value, isMigratedToFlex ? flexDelay : legacyDelay, true);
+        set
+        {
+            MigrateLegacyData();
+            flexDuration = value;
+        }
     }
 
     /// <summary>Seconds before each start; a range draws anew at every read. Setting it fixes it, also over older scene data.</summary>
+    [NotSetting]
     public float Delay
     {
         get => flexDelay.GetValue();
-        set => (flexDuration, flexDelay, isMigratedToFlex) = (isMigratedToFlex ? flexDuration : legacyDuration, value, true);
+        set
+        {
+            MigrateLegacyData();
+            flexDelay = value;
+        }
     }
 
     public bool IsPlaying => Owned is { IsPlaying: true };
@@ -149,13 +162,20 @@ public abstract class TweenGoCore : Component, ITweenGoControl
         tween.Play();
     }
 
-    /// <summary>Carries the fixed timings of older scene files over to the flexible ones, once.</summary>
+    /// <summary>
+    /// Carries the fixed timings of older scene files over to the flexible ones, once. A flexible timing that a file
+    /// wrote itself is kept: files are written by hand and need not mark themselves as migrated.
+    /// </summary>
     public void MigrateLegacyData()
     {
         if (isMigratedToFlex)
             return;
 
-        (flexDuration, flexDelay, isMigratedToFlex) = (legacyDuration, legacyDelay, true);
+        if (flexDuration.Equals(s_unwrittenDuration))
+            flexDuration = legacyDuration;
+        if (flexDelay.Equals(s_unwrittenDelay))
+            flexDelay = legacyDelay;
+        isMigratedToFlex = true;
     }
 
     /// <summary>Stops the owned value tween without completing it, and forgets it.</summary>

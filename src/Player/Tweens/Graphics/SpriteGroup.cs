@@ -13,6 +13,7 @@ public sealed class SpriteGroup : Component
     /// The share of each renderer's own opacity that shows. The first setting takes the renderers' opacities as their own;
     /// renderers added to the list later count as fully opaque.
     /// </summary>
+    [NotSetting]
     public float Alpha
     {
         get => alpha;

@@ -14,8 +14,12 @@ public sealed class MatPropertyTween : TweenGoBase<MatConfig, float>
     protected override Tween CreateTween(Func<float> getter, Action<float> setter, float endValue, float duration) =>
         Tween.To(getter, setter, endValue, duration);
 
-    /// <summary>The start holder's class decides how the blend is written.</summary>
-    protected override void SetValue(float value) => startMatValue?.setter?.SetMat(startMatValue, endMatValue!, value, target!);
+    /// <summary>The start holder's class decides how the blend is written; while either holder is missing nothing is.</summary>
+    protected override void SetValue(float value)
+    {
+        if (startMatValue is { setter: { } setter } && startMatValue.IsAlive && endMatValue is { setter: not null } && endMatValue.IsAlive)
+            setter.SetMat(startMatValue, endMatValue, value, target!);
+    }
 
     protected override void OnReversalValue()
     {

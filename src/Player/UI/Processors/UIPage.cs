@@ -63,7 +63,7 @@ public class UIPage : ControllerBase
     {
         // Processors are found among the object's components, so each of them is one.
         var type = processor.GetType();
-        if (type.GetCustomAttributes(inherit: true).Length == 0)
+        if (!type.GetCustomAttributes(inherit: true).Any(IsAuthored))
         {
             Log.Info($"继承IUIPageProcessor的类必须添加 UIPageProcessorAttribute : {type.FullName}, On object:{Name}.");
             return false;
@@ -71,4 +71,7 @@ public class UIPage : ControllerBase
 
         return type.GetCustomAttribute<UIPageProcessorAttribute>(inherit: true)?.Token == token;
     }
+
+    /// <summary>The compiler marks classes with attributes of its own, such as nullability; those do not count as the author's.</summary>
+    private static bool IsAuthored(object attribute) => attribute.GetType().Namespace != "System.Runtime.CompilerServices";
 }

@@ -38,6 +38,8 @@ public sealed class RoutingTests
     [InlineData("Picture_Book", GameTagEnum.PICTURE_BOOK)]
     [InlineData("4", GameTagEnum.COURSE)]
     [InlineData("nonsense", (GameTagEnum)0)]
+    [InlineData("TOOL,GAME", (GameTagEnum)0)]
+    [InlineData(" tool", (GameTagEnum)0)]
     public void A_game_tag_is_read_by_name_or_number(string? value, GameTagEnum expected) =>
         Assert.Equal(expected, Routing.ParseGameTag(value));
 }

@@ -58,4 +58,21 @@ public sealed class QuilletLoaderTests : EngineTest
         Assert.Equal(2, loader.Instance!.GetInChildren<RigExpressionController>()!.CurrentIndex);
         Assert.NotNull(loader.Instance.GetInChildren<UniversalExpressionDriver>());
     }
+
+    [Fact]
+    public void A_mascot_action_started_before_it_had_moods_starts_again_once_it_has_some()
+    {
+        var action = _holder.Add<QuilletAction>();
+        var sent = 0;
+        action.onSetQuilletAction.Add((_, _) => sent++);
+
+        action.QuilletActionStart();
+        Frames();
+        Assert.Equal(0, sent);
+
+        action.expressionSetDatas.Add(new() { id = 1, duration = 1 });
+        action.QuilletActionStart();
+        Frames();
+        Assert.Equal(1, sent);
+    }
 }

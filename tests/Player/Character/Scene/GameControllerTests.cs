@@ -97,4 +97,17 @@ public sealed class GameControllerTests : EngineTest
 
         Assert.Equal(size, camera.OrthographicSize, 0.001);
     }
+
+    [Fact]
+    public void Host_messages_are_logged_in_their_own_words_and_a_missing_driver_under_its_tag()
+    {
+        var controller = Create<GameController>();
+
+        controller.CommitSound("AACAPw==");
+        controller.SetAni("""{"ParamName":"Wave"}""");
+
+        Assert.Contains("NimboLog: CommitSound called with data length: 8", Logged.Lines);
+        Assert.Contains("""NimboLog: SetAni called with data : {"ParamName":"Wave"}""", Logged.Lines);
+        Assert.Contains("[Normal] NimboLog: animatorDataInput is null,请检查、是否为当前场景不支持。", Logged.Lines);
+    }
 }

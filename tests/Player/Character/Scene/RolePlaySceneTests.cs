@@ -82,6 +82,20 @@ public sealed class RolePlaySceneTests : EngineTest
         Assert.Equal(0, Pip.FindParameter("MouthOpen")!.Value, 0.02);
     }
 
+    [Fact]
+    public void The_scene_buttons_send_the_commands_that_the_scene_file_wired_to_them()
+    {
+        static void Press(string row, string button) =>
+            SceneObject.Find($"/Screen/Margins/Controls/{row}/{button}")!.Get<Button>()!.OnClick.Raise();
+
+        Press("Voice", "Fast");
+        Press("Faces", "Surprised");
+        Frames();
+
+        Assert.Equal(1.5f, SceneObject.Find("/RolePlaySound")!.Get<ZizuVuda.Scripts.RolePlaySound>()!.PlaybackSpeed);
+        Assert.Equal(2, Pip.ExpressionController!.CurrentIndex);
+    }
+
     [Theory]
     [InlineData("Wave", "ArmR")]
     [InlineData("Jump", "BodyY")]

@@ -149,6 +149,25 @@ public sealed class NotificationTests : EngineTest
     }
 
     [Fact]
+    public void A_listener_that_clears_the_dead_ones_and_subscribes_anew_keeps_its_new_subscription()
+    {
+        var doomed = new SceneObject("Doomed");
+        _bus.AddNotificationListener("score", doomed, () => _heard.Add("doomed"));
+        _bus.AddNotificationListener("score", _owner, () =>
+        {
+            // The dead listener's node goes back to the environment, and the newcomer is given that very node.
+            _bus.RemoveNotificationListener("score", (SceneObject?)null);
+            _bus.AddNotificationListener("score", _owner, () => _heard.Add("newcomer"));
+        }, isOnce: true);
+        doomed.DestroyNow();
+
+        _bus.CreateNotification("score");
+        _bus.CreateNotification("score");
+
+        Assert.Equal(["newcomer"], _heard);
+    }
+
+    [Fact]
     public void A_one_shot_listener_heard_before_a_failing_one_does_not_hear_again()
     {
         _bus.AddNotificationListener("score", _owner, () => _heard.Add("once"), isOnce: true);

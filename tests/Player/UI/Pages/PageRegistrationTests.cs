@@ -18,6 +18,19 @@ public sealed class PageRegistrationTests : PageTest
     }
 
     [Fact]
+    public void A_page_destroyed_before_the_manager_is_ready_leaves_its_token_to_the_page_that_a_show_loads()
+    {
+        WritePage("Four", token: 4);
+        MakePage(4).Owner.DestroyNow();
+
+        StartManager("Four");
+        UIManager.ShowView(4);
+
+        Assert.True(UIManager.GetController(4).IsAlive);
+        Assert.True(UIManager.ViewState(4));
+    }
+
+    [Fact]
     public void A_second_page_of_a_token_is_reported_and_the_first_stays()
     {
         StartManager();
@@ -114,6 +127,21 @@ public sealed class PageRegistrationTests : PageTest
 
         Assert.False(hidden.IsWaiting);
         Assert.Null(UIManager.WaitViewHide(5));
+    }
+
+    [Fact]
+    public void Waiting_for_a_show_follows_the_token_to_the_page_loaded_after_a_removal()
+    {
+        WritePage("Four", token: 4);
+        StartManager("Four");
+        UIManager.HideView(4, clearView: false);
+        var shown = UIManager.WaitViewShow(4)!;
+
+        UIManager.RemoveView(4);
+        Frames();
+        UIManager.ShowView(4);
+
+        Assert.False(shown.IsWaiting);
     }
 
     private static TestPage MakePage(int token)

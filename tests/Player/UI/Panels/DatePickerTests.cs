@@ -91,6 +91,31 @@ public sealed class DatePickerTests : PickerTest
     }
 
     [Fact]
+    public void A_second_showing_starts_at_its_own_default_whatever_the_wheels_pass_on_their_way_there()
+    {
+        PlacePicker();
+        (int, int, int)? picked = null;
+        var (start, end) = (new DateTime(2024, 1, 1), new DateTime(2024, 12, 31));
+        UIDateSelect.ShowDateSelect(start, end, new DateTime(2024, 4, 30), (y, m, d) => picked = (y, m, d));
+        Frames(3);
+        Confirm();
+        Assert.Equal((2024, 4, 30), picked);
+
+        // The month wheel glides back from April through March and February, whose days would clamp the 31st if it were taken for a choice.
+        List<int> months = [];
+        Wheel("Month").OnNumberSelectedEvent += months.Add;
+        UIDateSelect.ShowDateSelect(start, end, new DateTime(2024, 1, 31), (y, m, d) => picked = (y, m, d));
+        Settle(Wheel("Month").ListView!);
+        Settle(Wheel("Day").ListView!);
+
+        Assert.Equal([1], months);
+        Assert.Equal("1月", Shown("Month"));
+        Assert.Equal("31日", Shown("Day"));
+        Confirm();
+        Assert.Equal((2024, 1, 31), picked);
+    }
+
+    [Fact]
     public void An_end_before_the_start_collapses_to_the_start_and_a_missing_panel_is_reported()
     {
         UIDateSelect.ShowDateSelect(new DateTime(2024, 1, 1), new DateTime(2024, 2, 1), (_, _, _) => { });

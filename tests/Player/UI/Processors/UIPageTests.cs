@@ -112,7 +112,13 @@ public sealed class UIPageTests : PageTest
     [UIPageProcessor(7)]
     public sealed class Other : Recorder;
 
-    public sealed class Unmarked : Recorder;
+    /// <summary>Members of its own give the class the compiler's nullability attributes, which are no attribute of the author's.</summary>
+    public sealed class Unmarked : Recorder
+    {
+        public string Title = nameof(Unmarked);
+
+        public object State = new();
+    }
 
     /// <summary>Completes the wait of whichever wait model reached it last, as a page does when its animation ends.</summary>
     [UIPageProcessor(6)]

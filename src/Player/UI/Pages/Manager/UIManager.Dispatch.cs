@@ -84,7 +84,12 @@ public sealed partial class UIManager
         ArgumentNullException.ThrowIfNull(controller);
         if (!Initialized)
         {
-            _onInitialized += () => AddController(controller);
+            // A page destroyed while it waited must not hold its token, or no page of that token would ever load.
+            _onInitialized += () =>
+            {
+                if (controller.IsAlive)
+                    AddController(controller);
+            };
             return false;
         }
 

@@ -14,8 +14,9 @@ public sealed partial class UIManager
         if (!Initialized)
             return null;
 
-        if (GetController(token) is { } controller)
-            return Wait.Until(() => controller.ViewState);
+        // Asked by token on every check, so that a page removed and loaded again is still the one waited for.
+        if (CheckController(token))
+            return Wait.Until(() => ViewState(token));
 
         var waiters = _instance!._controllerLoadWaiter;
         if (!waiters.TryGetValue(token, out var waiter))

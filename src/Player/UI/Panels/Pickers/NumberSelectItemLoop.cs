@@ -13,6 +13,9 @@ public sealed class NumberSelectItemLoop : Component
 {
     private Routine? _delayedSelection;
 
+    // The list reports where it comes to rest; a delayed selection that waited for the same rest need not report it again.
+    private bool _restReported;
+
     /// <summary>The name of the item template in the built-in resources.</summary>
     [Setting] internal string coverItemPrefabName = "panels/WheelItem";
 
@@ -194,7 +197,11 @@ public sealed class NumberSelectItemLoop : Component
 
     private string Format(int number) => number.ToString(CultureInfo.InvariantCulture).PadLeft(padLeftCount, '0');
 
-    private void OnSnapNearestChanged(EndlessList list, EndlessListItem nearest) => InvokeCoverSelected(nearest.Index);
+    private void OnSnapNearestChanged(EndlessList list, EndlessListItem nearest)
+    {
+        _restReported = true;
+        InvokeCoverSelected(nearest.Index);
+    }
 
     private void InvokeCoverSelected(int index)
     {
@@ -219,13 +226,23 @@ public sealed class NumberSelectItemLoop : Component
             return;
 
         _delayedSelection?.Stop();
+        _restReported = false;
         _delayedSelection = StartRoutine(DelayedSelection());
     }
 
     private IEnumerator DelayedSelection()
     {
+        // A wheel that glides to its number passes others on the way, and those are no choice of anyone's.
         yield return null;
-        if (listView is not null && listView.IsInitialized && numberList.Length > 0)
+        if (listView is { IsAlive: true, IsMoving: true })
+        {
+            yield return Wait.Until(() => listView is not { IsAlive: true, IsMoving: true });
+
+            // The list tells where it came to rest in the frame after it stops; when it does, that is the selection.
+            yield return null;
+        }
+
+        if (!_restReported && listView is not null && listView.IsInitialized && numberList.Length > 0)
             InvokeCoverSelected(listView.NearestIndex);
     }
 }
