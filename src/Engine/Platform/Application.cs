@@ -61,7 +61,7 @@ public static class Application
         while (!s_isQuitting)
         {
             var onBeat = pacing.Begin(watch.Elapsed);
-            FrameLoop.RunFrame(draws: onBeat);
+            FrameLoop.RunFrame(onBeat);
             pacing.End(watch.Elapsed, onBeat, FrameLoop.FrameLength);
 
             TimeSpan wait;
