@@ -62,6 +62,28 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
         Assert.InRange(frames, 5, 22);
     }
 
+    [Fact]
+    public void A_game_that_awaits_every_frame_on_the_main_thread_keeps_the_beat()
+    {
+        // What a frame posts for the next is the game's own pace, not work from elsewhere to take in early.
+        FrameLoop.TargetFrameRate = 20;
+        var watch = Stopwatch.StartNew();
+        var frames = 0;
+        Create<Counter>().Counted = () => frames++;
+        MainThread.Post(() => _ = AwaitEveryFrame());
+
+        Application.Run();
+
+        Assert.InRange(frames, 5, 22);
+
+        async Task AwaitEveryFrame()
+        {
+            while (watch.Elapsed < TimeSpan.FromSeconds(1))
+                await MainThread.NextFrame();
+            Application.Quit();
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
