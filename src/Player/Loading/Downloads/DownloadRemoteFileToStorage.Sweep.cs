@@ -7,11 +7,13 @@ public sealed partial class DownloadRemoteFileToStorage
 {
     private static int _sweepStarted;
 
-    // A link below the data folder leads out of it: the sweep neither follows one nor deletes one.
+    // A link below the data folder leads out of it: the sweep neither follows one nor deletes one. A folder that cannot
+    // be read is passed over, and the rest is swept.
     private static readonly EnumerationOptions s_ownFilesOnly = new()
     {
         RecurseSubdirectories = true,
         AttributesToSkip = FileAttributes.ReparsePoint,
+        IgnoreInaccessible = true,
         MatchType = MatchType.Win32,
     };
 
