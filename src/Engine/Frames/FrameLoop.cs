@@ -7,10 +7,14 @@ public static class FrameLoop
 
     private static readonly Action?[] s_phases = new Action?[(int)FramePhase.Draw + 1];
 
+    // The render interval counts frames on the beat: early frames between them would otherwise shift which are drawn,
+    // and one early frame a beat at an interval of two would leave none.
+    private static long s_beats;
+
     /// <summary>Frames a second; zero or less stands for <see cref="DefaultFrameRate"/>.</summary>
     public static int TargetFrameRate { get; set; } = DefaultFrameRate;
 
-    /// <summary>Only every so many frames are drawn; the others still update.</summary>
+    /// <summary>Only every so many frames on the beat are drawn; the others still update.</summary>
     public static int RenderInterval { get; set => field = Math.Max(1, value); } = 1;
 
     internal static LiveList<Component> Starting { get; } = new();
@@ -27,13 +31,15 @@ public static class FrameLoop
     public static void RequestRedraw() => IsRedrawRequested = true;
 
     /// <summary>Runs one frame on the calling thread, which is the main thread by that.</summary>
-    public static void RunFrame() => RunFrame(draws: true);
+    public static void RunFrame() => RunFrame(onBeat: true);
 
-    /// <summary>Runs one frame; without <paramref name="draws"/> a requested drawing waits for a later frame.</summary>
-    internal static void RunFrame(bool draws)
+    /// <summary>Runs one frame; one that comes before its beat leaves a requested drawing to a later frame.</summary>
+    internal static void RunFrame(bool onBeat)
     {
         using var mainThread = MainThread.Enter();
         Clock.Tick();
+        if (onBeat)
+            s_beats++;
         MainThread.RunPosted();
         Run(FramePhase.Devices);
         if (Application.IsPaused && !Application.RunInBackground)
@@ -55,7 +61,7 @@ public static class FrameLoop
         Run(FramePhase.Rigs);
 
         Run(FramePhase.Layout);
-        if (draws && IsRedrawRequested && Clock.Frame % RenderInterval == 0)
+        if (onBeat && IsRedrawRequested && s_beats % RenderInterval == 0)
         {
             IsRedrawRequested = false;
             Run(FramePhase.Draw);

@@ -27,10 +27,10 @@ internal sealed class FramePacing
     }
 
     /// <summary>How long from <paramref name="now"/> until the next frame is to start; zero or less to start it now.</summary>
-    public TimeSpan Wait(TimeSpan now, bool hasPostedWork, TimeSpan beat)
+    public TimeSpan Wait(TimeSpan now, bool isFrameWanted, TimeSpan beat)
     {
         var untilBeat = _due - now;
-        return hasPostedWork ? Min(untilBeat, _started + (beat / EarlyFramesPerBeat) - now) : untilBeat;
+        return isFrameWanted ? Min(untilBeat, _started + (beat / EarlyFramesPerBeat) - now) : untilBeat;
     }
 
     private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;

@@ -8,22 +8,34 @@ public static class MainThread
     private static readonly ConcurrentQueue<Action> s_posted = new();
     private static readonly Context s_context = new();
     private static readonly ManualResetEventSlim s_arrived = new(initialState: false, spinCount: 0); // A frame's wait is long: spinning first only costs the core.
-    private static readonly Action s_nothing = static () => { };
+    private static volatile bool s_isFrameWanted;
 
     internal static bool HasPostedWork => !s_posted.IsEmpty;
 
-    /// <summary>Runs <paramref name="work"/> at the start of the next frame, in the order of posting. Safe on any thread.</summary>
+    /// <summary>Whether the next frame is to come as soon as the frame pacing allows rather than on its beat.</summary>
+    internal static bool IsFrameWanted => s_isFrameWanted;
+
+    /// <summary>
+    /// Runs <paramref name="work"/> at the start of the next frame, in the order of posting. Safe on any thread. Work from
+    /// another thread brings that frame forward; what a frame posts for the next, such as an await that continues there,
+    /// waits for the beat, so that a game that awaits every frame keeps its frame rate.
+    /// </summary>
     public static void Post(Action work)
     {
         s_posted.Enqueue(work);
-        s_arrived.Set();
+        if (SynchronizationContext.Current != s_context)
+            RequestFrame();
     }
 
     /// <summary>
-    /// Asks for the next frame as soon as the frame pacing allows, for work that another thread has finished and that
-    /// the main thread picks up by looking in its frames rather than by a posted call. Safe on any thread.
+    /// Asks for the next frame as soon as the frame pacing allows, for work that the main thread picks up by looking in
+    /// its frames rather than by a posted call. Safe on any thread.
     /// </summary>
-    public static void RequestFrame() => Post(s_nothing);
+    public static void RequestFrame()
+    {
+        s_isFrameWanted = true;
+        s_arrived.Set();
+    }
 
     /// <summary>A task that completes at the start of the next frame.</summary>
     public static Task NextFrame()
@@ -41,7 +53,7 @@ public static class MainThread
         return scope;
     }
 
-    /// <summary>Blocks for <paramref name="timeout"/>, or until work is posted when none is waiting yet.</summary>
+    /// <summary>Blocks for <paramref name="timeout"/>, or until a frame is wanted when none is yet.</summary>
     internal static void WaitForWork(TimeSpan timeout)
     {
         if (timeout <= TimeSpan.Zero)
@@ -50,20 +62,23 @@ public static class MainThread
         // The system's waits count whole milliseconds: rounded down, the last fraction of one would be spent spinning.
         timeout = TimeSpan.FromMilliseconds(Math.Ceiling(timeout.TotalMilliseconds));
 
-        if (HasPostedWork)
+        if (s_isFrameWanted)
         {
             Thread.Sleep(timeout);
             return;
         }
 
-        // The signal may still stand for work that has been run already, so it is cleared before the queue is looked at.
+        // The signal may still stand for a frame that has been run already, so it is cleared before the wish is looked at.
         s_arrived.Reset();
-        if (!HasPostedWork)
+        if (!s_isFrameWanted)
             s_arrived.Wait(timeout);
     }
 
     internal static void RunPosted()
     {
+        // Cleared before the queue is taken: a wish that lands meanwhile stands for work that this frame may miss.
+        s_isFrameWanted = false;
+
         // What is posted meanwhile waits for the next frame, so that work that posts itself cannot hold this one.
         for (var due = s_posted.Count; due > 0 && s_posted.TryDequeue(out var work); due--)
             Guard.Run(work);

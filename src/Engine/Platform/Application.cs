@@ -61,11 +61,11 @@ public static class Application
         while (!s_isQuitting)
         {
             var onBeat = pacing.Begin(watch.Elapsed);
-            FrameLoop.RunFrame(draws: onBeat);
+            FrameLoop.RunFrame(onBeat);
             pacing.End(watch.Elapsed, onBeat, FrameLoop.FrameLength);
 
             TimeSpan wait;
-            while (!s_isQuitting && (wait = pacing.Wait(watch.Elapsed, MainThread.HasPostedWork, FrameLoop.FrameLength)) > TimeSpan.Zero)
+            while (!s_isQuitting && (wait = pacing.Wait(watch.Elapsed, MainThread.IsFrameWanted, FrameLoop.FrameLength)) > TimeSpan.Zero)
                 MainThread.WaitForWork(wait);
         }
 

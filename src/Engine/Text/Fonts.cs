@@ -94,10 +94,6 @@ public static class Fonts
         return best;
     }
 
-    /// <summary>
-    /// Gives each weight and slant its own face where the family has one; where it has not, the text engine thickens or
-    /// slants the regular face, so bold and italic never get lost.
-    /// </summary>
     private static void LayOutASample()
     {
         var block = new TextBlock { FontMapper = Mapper, MaxWidth = 500 };
@@ -105,6 +101,10 @@ public static class Fonts
         _ = block.MeasuredWidth;
     }
 
+    /// <summary>
+    /// Gives each weight and slant its own face where the family has one; where it has not, the text engine thickens or
+    /// slants the regular face, so bold and italic never get lost.
+    /// </summary>
     private sealed class LabelFontMapper : FontMapper
     {
         public override SKTypeface TypefaceFromStyle(IStyle style, bool ignoreFontVariants) =>

@@ -3,6 +3,12 @@ using System.Diagnostics;
 namespace Nimbo.Engine.Tests.Frames;
 
 /// <summary>The frame loop in real time: frames keep their beat, and work from other threads brings the next one forward.</summary>
+/// <remarks>
+/// They run on their own: among the other tests the thread pool's queue is long enough to hold up a background read for
+/// longer than a beat.
+/// </remarks>
+[CollectionDefinition(nameof(FramePacingTests), DisableParallelization = true)]
+[Collection(nameof(FramePacingTests))]
 public sealed class FramePacingTests() : EngineTest(ownPackage: true)
 {
     // A beat long enough that a frame taken on it cannot pass for an early one, however loaded the machine.
@@ -15,18 +21,22 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
         FrameLoop.TargetFrameRate = 1;
         var watch = Stopwatch.StartNew();
         var (posted, taken, frameTaken) = (TimeSpan.Zero, TimeSpan.Zero, 0L);
-        MainThread.Post(() => _ = Task.Run(async () =>
+        var main = Thread.CurrentThread;
+        var poster = new Thread(() =>
         {
-            await Task.Delay(50);
+            // Posted while the loop waits for the next beat, so that it is the post that wakes it.
+            SpinWait.SpinUntil(() => (main.ThreadState & System.Threading.ThreadState.WaitSleepJoin) != 0, s_beat * 10);
             posted = watch.Elapsed;
             MainThread.Post(() =>
             {
                 (taken, frameTaken) = (watch.Elapsed, Clock.Frame);
                 Application.Quit();
             });
-        }));
+        });
+        MainThread.Post(poster.Start);
 
         Application.Run();
+        poster.Join();
 
         Assert.InRange(taken - posted, TimeSpan.Zero, s_wellBeforeTheBeat);
         Assert.Equal(2, frameTaken);
@@ -53,7 +63,31 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
     }
 
     [Fact]
-    public void A_scene_read_in_the_background_comes_up_without_waiting_for_the_beat()
+    public void A_game_that_awaits_every_frame_on_the_main_thread_keeps_the_beat()
+    {
+        // What a frame posts for the next is the game's own pace, not work from elsewhere to take in early.
+        FrameLoop.TargetFrameRate = 20;
+        var watch = Stopwatch.StartNew();
+        var frames = 0;
+        Create<Counter>().Counted = () => frames++;
+        MainThread.Post(() => _ = AwaitEveryFrame());
+
+        Application.Run();
+
+        Assert.InRange(frames, 5, 22);
+
+        async Task AwaitEveryFrame()
+        {
+            while (watch.Elapsed < TimeSpan.FromSeconds(1))
+                await MainThread.NextFrame();
+            Application.Quit();
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_read_in_the_background_is_built_and_comes_up_without_waiting_for_the_beat(bool held)
     {
         FrameLoop.TargetFrameRate = 1;
         var folder = Directory.CreateDirectory(Path.Combine(Application.PackageFolder, "scenes")).FullName;
@@ -61,18 +95,54 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
         File.WriteAllText(Path.Combine(folder, "Menu.scene"), """{ "objects": [ { "name": "Panel" } ] }""");
         var watch = Stopwatch.StartNew();
         SceneLoad? load = null;
+        var (began, built, up) = ((TimeSpan?)null, (TimeSpan?)null, TimeSpan.Zero);
         Create<Counter>().Counted = () =>
         {
-            load ??= Scenes.LoadAsync("Menu", SceneLoadMode.Additive);
-            if (load.IsDone)
+            if (load is null)
+            {
+                load = Scenes.LoadAsync("Menu", SceneLoadMode.Additive);
+                load.AllowActivation = !held;
+            }
+            else if (load.IsDone)
+            {
+                up = watch.Elapsed;
                 Application.Quit();
+            }
+            else if (load.Progress >= 0.9f)
+            {
+                built ??= watch.Elapsed;
+                load.AllowActivation = true;
+            }
+            else if (load.Progress > 0)
+            {
+                began ??= watch.Elapsed;
+            }
         };
 
         Application.Run();
 
-        // On the beat alone it starts in the second frame and is read, built and up in the fourth, three beats on.
+        // On the beat alone the read is begun in one frame, built in the next and up in the one after, a beat apart each.
+        // The read itself may take a while on a loaded machine; the frames that follow it need not wait.
         Assert.Null(load!.Error);
-        Assert.InRange(watch.Elapsed, TimeSpan.Zero, s_beat * 2.5);
+        Assert.InRange(up - built!.Value, TimeSpan.Zero, s_wellBeforeTheBeat);
+        Assert.InRange(up - began!.Value, TimeSpan.Zero, s_beat * 1.75);
+    }
+
+    [Fact]
+    public void Frames_brought_forward_leave_the_drawing_to_the_beat_without_shifting_the_render_interval()
+    {
+        using var surface = new RasterSurface();
+        UseScreen(8, 8, surface);
+        ScreenOverlay.Add(static _ => FrameLoop.RequestRedraw());
+        FrameLoop.RenderInterval = 2;
+
+        for (var beat = 0; beat < 6; beat++)
+        {
+            Frames();
+            EarlyFrame();
+        }
+
+        Assert.Equal(3, surface.FramesPresented);
     }
 
     private sealed class Counter : Component

@@ -48,4 +48,65 @@ public sealed class AccountRequestTests : BackendTest
         Assert.Single(Server.RequestsFor("/user/detail"));
         _ = Logged.Errors;
     }
+
+    [Fact]
+    public void A_retry_after_an_answer_that_the_login_refuses_asks_the_backend_again()
+    {
+        Answer("/user/detail", """{"msg":"","data":{}}""", UserDetail());
+        LoadConfiguration(Server.Address);
+        var account = Create<AccountInfo>();
+        var retries = new List<Action>();
+        account.onNetError.Add((_, retry) => retries.Add(retry));
+
+        account.SetCompleted();
+        PlayUntil(() => retries.Count == 1);
+        retries[0]();
+        PlayUntil(() => AccountInfo.Initialized || retries.Count > 1);
+
+        Assert.Single(retries);
+        Assert.Equal(2, Server.RequestsFor("/user/detail").Count);
+    }
+
+    [Fact]
+    public void A_later_scene_that_also_waits_for_the_history_completes_its_login_once()
+    {
+        LoadConfiguration(Server.Address);
+        Answer("/user/detail", UserDetail());
+        Answer(new Uri(NetPlayerPresData.Instance!.HistoryUrl).AbsolutePath, """{"code":200,"data":{"todayTime":1,"totalTime":2,"totalNumber":3}}""");
+        var logins = 0;
+        var first = Create<AccountInfo>(account => account.needPlayTimesHistory = true);
+        first.onLoginSet.Add(() => logins++);
+        first.SetCompleted();
+        PlayUntil(() => logins == 1);
+        ChangeScene();
+
+        var second = Create<AccountInfo>(account => account.needPlayTimesHistory = true);
+        second.onLoginSet.Add(() => logins++);
+        second.SetCompleted();
+        PlayUntil(() => logins >= 2);
+        Frames(5);
+
+        Assert.Equal(2, logins);
+        Assert.Equal(3, AccountInfo.TotalNumber);
+    }
+
+    [Fact]
+    public void A_request_cut_short_by_switching_the_object_off_does_not_hold_up_the_next_login()
+    {
+        Server.Misbehave("/user/detail", Fault.Stall);
+        Answer("/user/detail", UserDetail());
+        LoadConfiguration(Server.Address);
+        var account = Create<AccountInfo>();
+        account.SetCompleted();
+        RunUntil(() => Server.RequestsFor("/user/detail").Count == 1);
+        account.Owner.SetActive(false);
+        Frames();
+        account.Owner.SetActive(true);
+
+        account.SetCompleted();
+        PlayUntil(() => AccountInfo.Initialized || Logged.Lines.Any(line => line.EndsWith("已在请求中，本次挂到同一份回调上", StringComparison.Ordinal)));
+
+        Assert.True(AccountInfo.Initialized);
+        Assert.Equal(2, Server.RequestsFor("/user/detail").Count);
+    }
 }

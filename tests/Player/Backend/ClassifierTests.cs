@@ -52,6 +52,18 @@ public sealed class ClassifierTests : EngineTest
     public void Resource_paths_join_their_domain(string path, string address) =>
         Assert.Equal(address, new NetPlayerPresData().SpliceUrl(path));
 
+    [Theory]
+    [InlineData("http://backend/api")]
+    [InlineData("http://backend/api/")]
+    public void Addresses_join_the_base_with_one_slash_however_the_host_gave_it(string given)
+    {
+        var config = new NetPlayerPresData { userDetailPath = "user/detail", totalPath = "progress", checkPath = "check" };
+
+        config.Address = given;
+
+        Assert.Equal(("http://backend/api/user/detail", "http://backend/api/progress/check"), (config.UserDetailUrl, config.CheckUrl));
+    }
+
     [Fact]
     public void Retry_delays_grow_to_their_cap_and_a_game_without_a_handler_gets_the_larger_limit()
     {

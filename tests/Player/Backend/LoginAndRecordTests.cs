@@ -152,6 +152,28 @@ public sealed class LoginAndRecordTests : BackendTest
     }
 
     [Fact]
+    public void A_check_that_meets_a_run_out_token_is_sent_again_once_the_token_is_usable()
+    {
+        Answer("/user/detail", UserDetail());
+        Answer("/progress/check", """{"code":11012,"msg":"登录状态已失效"}""", """{"code":200,"data":{"id":"r9","gameValue":"[1]","status":"0","gameStartTime":"x"}}""");
+        Answer("/progress/update", """{"code":200,"data":true}""");
+        StartObject().Send("SetCompleted");
+        PlayUntil(() => !TokenCache.Available);
+        Frames(30);
+        Assert.False(NetPlayerProcess.Initialized);
+
+        TokenCache.SetToken("access-new");
+        PlayUntil(() => NetPlayerProcess.Initialized);
+        Frames(30);
+
+        var checks = Server.RequestsFor("/progress/check");
+        Assert.Equal(2, checks.Count);
+        Assert.Equal("Bearer access-new", checks[1].Header("Authorization"));
+        Assert.Single(Server.RequestsFor("/progress/update"));
+        _ = Logged.Errors;
+    }
+
+    [Fact]
     public void A_login_refused_for_its_token_waits_and_a_later_login_starts_the_record()
     {
         Answer("/user/detail", UserDetail());

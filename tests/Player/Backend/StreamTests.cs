@@ -48,6 +48,50 @@ public sealed class StreamTests : BackendTest
     }
 
     [Fact]
+    public void A_stream_cut_short_by_switching_its_object_off_lets_the_next_request_go()
+    {
+        Server.Stream("/chat/stream");
+        var stream = Create<StreamRequest>(component => component.RequestUrl = Server.Url("/chat/stream"));
+        var completed = false;
+        stream.onCompleted.Add(() => completed = true);
+        stream.SendRequest("{}");
+        RunUntil(() => Server.RequestsFor("/chat/stream").Count == 1);
+        stream.Owner.SetActive(false);
+        Frames();
+        stream.Owner.SetActive(true);
+        Server.Route("/chat/stream", _ => Reply.Text("""{"code":200}"""));
+
+        stream.SendRequest("{}");
+
+        Assert.Equal(2, Logged.Lines.Count(line => line == "SendPostRequestStream{}"));
+        RunUntil(() => completed);
+    }
+
+    [Fact]
+    public void A_retry_made_at_once_from_the_retry_event_is_sent()
+    {
+        Server.Misbehave("/chat/stream", Fault.Error(503));
+        Server.Route("/chat/stream", _ => Reply.Text("""{"code":200}"""));
+        var stream = Create<StreamRequest>(component => component.RequestUrl = Server.Url("/chat/stream"));
+        var (completed, errors) = (false, new List<string>());
+        stream.onErrorRetry.Add((_, retry) =>
+        {
+            if (errors.Count == 0)
+                retry();
+        });
+        stream.onError.Add(errors.Add);
+        stream.onCompleted.Add(() => completed = true);
+
+        stream.SendRequest("{}");
+        RunUntil(() => errors.Count == 1);
+
+        Assert.Equal(2, Logged.Lines.Count(line => line == "SendPostRequestStream{}"));
+        RunUntil(() => completed);
+        Assert.Single(errors);
+        _ = Logged.Errors;
+    }
+
+    [Fact]
     public void Chat_lines_are_forwarded_as_steps_and_the_whole_reply_at_the_end()
     {
         Server.Route("/ai/chat", _ => Reply.Text("第一行\n\n   \n第二行\n"));

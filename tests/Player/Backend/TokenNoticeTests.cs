@@ -58,6 +58,30 @@ public sealed class TokenNoticeTests : BackendTest
     }
 
     [Fact]
+    public void A_refresh_token_that_the_backend_refuses_is_not_tried_again_and_the_host_is_told()
+    {
+        Answer("/auth/refresh", """{"code":11012,"msg":"登录状态已失效","data":null}""");
+        AndroidIosPlatform.DomainAddr = Server.Address + "/";   // the host may end its address with a "/"
+        var notice = CreateNotice(11012);
+        notice.SetRefreshToken("refresh-stale");
+        AccountInfo.Initialized = true;
+
+        NetPlayerProcess.NetResultIsError("", """{"code":11012}""", out _);
+        PlayUntil(() => Host.ArgumentsOf("NIMBO_CALL_app").Length > 0);
+        Advance(10);
+
+        Assert.Single(Server.RequestsFor("/auth/refresh"));
+        Assert.Equal(["[\"TokenTimeOut\",\"[\\\"11012\\\",\\\"" + AccessToken + "\\\"]\"]"], Host.ArgumentsOf("NIMBO_CALL_app"));
+        Assert.False(TokenCache.Available);
+
+        // The next token error is a notice like any other, not one swallowed by a refresh that never ends.
+        Advance(10);
+        NetPlayerProcess.NetResultIsError("", """{"code":11013}""", out _);
+        Assert.Equal(2, Host.ArgumentsOf("NIMBO_CALL_app").Length);
+        _ = Logged.Errors;
+    }
+
+    [Fact]
     public void A_refresh_code_without_a_refresh_token_tells_the_host_instead_of_refreshing()
     {
         CreateNotice(11012);

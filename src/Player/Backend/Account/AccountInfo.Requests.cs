@@ -95,7 +95,8 @@ public sealed partial class AccountInfo
             yield break;
         }
 
-        InFlightCallbacks[url] = callBack is null ? [] : [callBack];
+        List<Action<string?>> waiting = callBack is null ? [] : [callBack];
+        InFlightCallbacks[url] = waiting;
         var request = HttpRequest.Get(url);
         InFlightRequests.Add(request);
         try
@@ -132,6 +133,11 @@ public sealed partial class AccountInfo
         {
             InFlightRequests.Remove(request);
             request.Dispose();
+
+            // A routine stopped before its answer, as when the object is switched off, answers nobody: later calls for
+            // the address must not join its callbacks and wait for ever.
+            if (InFlightCallbacks.TryGetValue(url, out var left) && left == waiting)
+                InFlightCallbacks.Remove(url);
         }
     }
 
@@ -141,7 +147,7 @@ public sealed partial class AccountInfo
         var root = ReadRoot(responseStr);
         if (root is not { Code: 200 })
         {
-            RaiseNetError(root is null ? "Parse Error" : root.Msg ?? "", () => StartRoutine(GetUrl(UserDetailUrl, LoadRemoteInfoEnd)));
+            Refuse(UserDetailUrl, root is null ? "Parse Error" : root.Msg ?? "", LoadRemoteInfoEnd);
             return;
         }
 
@@ -156,7 +162,7 @@ public sealed partial class AccountInfo
 
             if (detail.TenantUser?.UserInfo is not { } player)
             {
-                RaiseNetError("", () => StartRoutine(GetUrl(UserDetailUrl, LoadRemoteInfoEnd)));
+                Refuse(UserDetailUrl, "", LoadRemoteInfoEnd);
                 return;
             }
 
@@ -188,7 +194,7 @@ public sealed partial class AccountInfo
         var root = ReadRoot(responseStr);
         if (root is not { Code: 200 })
         {
-            RaiseNetError(root is null ? "Parse Error" : root.Msg ?? "", () => StartRoutine(GetUrl(HistoryUrl, LoadHistoryInfoEnd)));
+            Refuse(HistoryUrl, root is null ? "Parse Error" : root.Msg ?? "", LoadHistoryInfoEnd);
             return;
         }
 
@@ -238,4 +244,12 @@ public sealed partial class AccountInfo
     }
 
     private void RaiseNetError(string error, Action retry) => Guard.Run(() => onNetError.Raise(error, retry));
+
+    // An answer that passed the classifier but that the handler refuses leaves the cache, or the retry would only be
+    // answered with it again.
+    private void Refuse(string url, string error, Action<string?> handler)
+    {
+        s_responses.Remove(url);
+        RaiseNetError(error, () => StartRoutine(GetUrl(url, handler)));
+    }
 }

@@ -81,6 +81,10 @@ public sealed partial class AccountInfo : Component
         SetGameTag();
         if (OnDomainAddress is { } domain && NetPlayerPresData.Instance is { } config)
             config.Address = domain();
+
+        // The flags outlive the scene that logged in before; left set, the first of this login's two answers would
+        // complete it alone, and the second would complete it again.
+        (RemoteInfoReady, HistoryInfoReady) = (false, false);
         FetchAll();
     }
 

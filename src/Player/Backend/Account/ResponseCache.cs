@@ -25,6 +25,8 @@ internal sealed class ResponseCache
         _entries[url] = new CachedResponse(token, body, utcNow);
     }
 
+    public void Remove(string url) => _entries.Remove(url);
+
     public void Clear() => _entries.Clear();
 
     private sealed record CachedResponse(string Token, string Body, DateTime Time);

@@ -87,8 +87,12 @@ public sealed partial class NetPlayerPresData : SettingsAsset
         }
     }
 
-    /// <summary>The backend's base address, without a trailing "/".</summary>
-    public string Address { get; set; } = "";
+    /// <summary>The backend's base address. A trailing "/" that the host may give is dropped, as every address adds its own.</summary>
+    public string Address
+    {
+        get;
+        set => field = (value ?? "").TrimEnd('/');
+    } = "";
 
     public int ApiTimeoutSeconds => apiTimeoutSeconds;
     public float ResponseCacheMinutes => responseCacheMinutes;

@@ -28,6 +28,10 @@ public sealed partial class NetPlayerProcess : Component
     private static string? _id;
     private static NetPlayerProcess? _instance;
 
+    // Numbers the start flows; only the newest flow's first check answer starts the record.
+    private int _startFlow;
+    private bool _startAnswered;
+
     /// <summary>Send one update or insert when the record starts, so that a continued record is written back at once.</summary>
     public bool alwaysUpdateOrInsertAtInit = true;
 
@@ -161,11 +165,35 @@ public sealed partial class NetPlayerProcess : Component
         _isReady = false;
         InitValueSetter = Owner.Get<IInitValueSetter>();
         ContinueOrRestart = Owner.Get<IContinueOrRestart>();
-        GetProcess(response =>
+        var flow = ++_startFlow;
+        _startAnswered = false;
+        SendStartCheck(flow);
+        StartRoutine(CheckAgainWhenTokenReturns(flow));
+    }
+
+    private void SendStartCheck(int flow) => GetProcess(response =>
+    {
+        if (flow != _startFlow || _startAnswered || !this.IsAlive)
+            return;
+
+        _startAnswered = true;
+        StartRoutine(StartProcess(response));
+    });
+
+    // A check that meets a token that has run out goes to the game's handler without retries, and one that the token
+    // guard refused is never sent: without a handler that tries again the record would never start. So once the token
+    // is usable again, as after a refresh, the check goes out anew; whichever answer comes first starts the record.
+    private IEnumerator CheckAgainWhenTokenReturns(int flow)
+    {
+        bool Over() => flow != _startFlow || _startAnswered;
+
+        while (!Over())
         {
-            if (this.IsAlive)
-                StartRoutine(StartProcess(response));
-        });
+            yield return Wait.Until(() => !TokenCache.Available || Over());
+            yield return Wait.Until(() => TokenCache.Available || Over());
+            if (!Over())
+                SendStartCheck(flow);
+        }
     }
 
     /// <summary>Continues an unfinished record, unless the game asks to restart; otherwise starts a new one.</summary>

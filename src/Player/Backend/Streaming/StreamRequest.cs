@@ -20,6 +20,7 @@ public sealed class StreamRequest : Component
     private readonly List<HttpRequest> _inFlight = [];
     private string _result = "";
     private bool _isSending;
+    private int _sendNumber;
 
     public SceneEvent<string> onReceived = new();
     public SceneEvent<string> onError = new();
@@ -51,7 +52,7 @@ public sealed class StreamRequest : Component
 
         _builder.Clear();
         (_result, _isSending) = ("", true);
-        StartRoutine(SendStream(jsonRawData));
+        StartRoutine(SendStream(jsonRawData, ++_sendNumber));
     }
 
     public void NormalRequest(string url, string jsonRawData, Action<string>? mComplete, Action<string>? mError) =>
@@ -100,7 +101,22 @@ public sealed class StreamRequest : Component
             Instance = null;
     }
 
-    private IEnumerator SendStream(string body)
+    private IEnumerator SendStream(string body, int number)
+    {
+        try
+        {
+            yield return Stream(body);
+        }
+        finally
+        {
+            // A send that stopped half way, as its routine does when the object is switched off, must not leave every
+            // later request refused as one that is still under way.
+            if (number == _sendNumber)
+                _isSending = false;
+        }
+    }
+
+    private IEnumerator Stream(string body)
     {
         if (!TokenCache.Available)
         {
@@ -132,8 +148,12 @@ public sealed class StreamRequest : Component
             yield break;
         }
 
-        Guard.Run(() => onErrorRetry.Raise(request.Error, () => SendRequest(body ?? "")));
-        ReportError("请求出错: " + request.Error);
+        // The send is over before the retry event, so that a listener that tries again at once is not refused as one
+        // that is still under way.
+        var error = request.Error;
+        _isSending = false;
+        Guard.Run(() => onErrorRetry.Raise(error, () => SendRequest(body ?? "")));
+        Report("请求出错: " + error);
     }
 
     /// <summary>A token error shows in a piece at once; the whole text is classified again at the end.</summary>
@@ -170,8 +190,13 @@ public sealed class StreamRequest : Component
 
     private void ReportError(string error)
     {
-        Log.Error(error);
         _isSending = false;
+        Report(error);
+    }
+
+    private void Report(string error)
+    {
+        Log.Error(error);
         Guard.Run(() => onError.Raise(error));
     }
 

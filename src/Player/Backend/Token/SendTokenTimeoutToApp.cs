@@ -9,8 +9,9 @@ using Plugins.OriginCross;
 namespace ZizuVuda.Net.Process;
 
 /// <summary>
-/// Answers a token error: refreshes the access token with the host's refresh token, or tells the host "TokenTimeOut";
-/// repeated notices within a window are handled once, and a toast can tell the player.
+/// Answers a token error: refreshes the access token with the host's refresh token, or tells the host "TokenTimeOut", as it
+/// does when the backend refuses the refresh token; repeated notices within a window are handled once, and a toast can tell
+/// the player.
 /// </summary>
 public sealed class SendTokenTimeoutToApp : Component
 {
@@ -72,7 +73,7 @@ public sealed class SendTokenTimeoutToApp : Component
             return;
         }
 
-        AndroidIosPlatform.CallApp(TokenTimeOutKey, JsonConvert.SerializeObject(new[] { NetPlayerPresData.Decimal(errorCode), TokenCache.Token }));
+        TellHost(errorCode);
     }
 
     public void StartRefreshToken()
@@ -109,7 +110,7 @@ public sealed class SendTokenTimeoutToApp : Component
                 yield break;
             }
 
-            var url = AndroidIosPlatform.DomainAddr + refreshApi;
+            var url = (AndroidIosPlatform.DomainAddr ?? "").TrimEnd('/') + refreshApi;
             var body = JsonConvert.SerializeObject(new JObject
             {
                 ["tenantCode"] = "999",
@@ -130,6 +131,15 @@ public sealed class SendTokenTimeoutToApp : Component
             NetPlayerPresData.LogApiResult("RefreshToken", url, startTime, request, error, silenced);
             if (failed)
             {
+                // A refresh token that the backend refuses will never work: trying again would go on for ever while the
+                // host, which can log the user in anew, never hears of it.
+                if (RefusedCode(error, text) is { } refused)
+                {
+                    Log.Error("RefreshToken: the backend refused the refresh token; the host is told \"" + TokenTimeOutKey + "\".");
+                    TellHost(refused);
+                    yield break;
+                }
+
                 if (retryDelay < 0)
                     yield break;
 
@@ -152,6 +162,15 @@ public sealed class SendTokenTimeoutToApp : Component
     protected override void OnCreated() => tokenTimeoutEvent?.onTokenTimeOut.Add(OnTokenTimeOut);
 
     protected override void OnDestroyed() => tokenTimeoutEvent?.onTokenTimeOut.Remove(OnTokenTimeOut);
+
+    private static void TellHost(int errorCode) =>
+        AndroidIosPlatform.CallApp(TokenTimeOutKey, JsonConvert.SerializeObject(new[] { NetPlayerPresData.Decimal(errorCode), TokenCache.Token }));
+
+    /// <summary>The token-error code with which the backend refused the refresh, or null when it failed in another way.</summary>
+    private static int? RefusedCode(string error, string? text) =>
+        error == NetPlayerProcess.TokenTimeoutText && ResponseCode.AsObject(text ?? "", out _)?["code"] is { Type: JTokenType.Integer } code
+            ? code.Value<int>()
+            : null;
 
     private static void TakeToken(string? text)
     {

@@ -55,7 +55,8 @@ public sealed class ImageDownloader : Component
         var path = CachePath(url);
         if (File.Exists(path))
         {
-            using var local = HttpRequest.Get("file://" + path.Replace('\\', '/'), new TextureDownloadHandler());
+            // A file address whose "#", "?" and "%" stand for themselves, as they may in the data folder's path.
+            using var local = HttpRequest.Get(new Uri(Path.GetFullPath(path)).AbsoluteUri, new TextureDownloadHandler());
             yield return local.Send();
             if (((TextureDownloadHandler)local.Download!).Texture is { } cached)
             {

@@ -24,7 +24,8 @@ internal sealed partial class GameCacheStorage
         if (string.IsNullOrWhiteSpace(root))
             throw new ArgumentException("缓存根目录不能为空。", nameof(root));
 
-        _root = Path.GetFullPath(root);
+        // Without a closing separator, so that the walks up from a copy recognise the root when they reach it.
+        _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         if (Directory.Exists(_root) && IsLink(_root))
             throw new ArgumentException("缓存根目录不能是链接。", nameof(root));
         _warn = warn;

@@ -13,7 +13,8 @@ internal sealed partial class GameResourceVersionStorage(string root, Action<str
 
     private const string BuiltInFolder = "StreamingAssets";
 
-    private readonly string _root = Path.GetFullPath(root);
+    // Without a closing separator, so that the walks up from a copy recognise the root when they reach it.
+    private readonly string _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
     private readonly Action<string>? _warn = warn;
 
     /// <summary>What a pass deleted, and whether obsolete copies are left for a later one.</summary>

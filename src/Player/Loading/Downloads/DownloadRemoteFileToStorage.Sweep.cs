@@ -7,6 +7,16 @@ public sealed partial class DownloadRemoteFileToStorage
 {
     private static int _sweepStarted;
 
+    // A link below the data folder leads out of it: the sweep neither follows one nor deletes one. A folder that cannot
+    // be read is passed over, and the rest is swept.
+    private static readonly EnumerationOptions s_ownFilesOnly = new()
+    {
+        RecurseSubdirectories = true,
+        AttributesToSkip = FileAttributes.ReparsePoint,
+        IgnoreInaccessible = true,
+        MatchType = MatchType.Win32,
+    };
+
     /// <summary>Days after which an untouched partial is deleted; 0 or less keeps them. Set it before the first mission.</summary>
     public static int PartialRetentionDays { get; set; } = 3;
 
@@ -35,13 +45,13 @@ public sealed partial class DownloadRemoteFileToStorage
             if (!Directory.Exists(root))
                 return;
 
-            foreach (var partial in Directory.EnumerateFiles(root, "*" + TempSuffix, SearchOption.AllDirectories))
+            foreach (var partial in Directory.EnumerateFiles(root, "*" + TempSuffix, s_ownFilesOnly))
             {
                 if (partial.EndsWith(TempSuffix, StringComparison.Ordinal))
                     TryEach(() => DeleteIfStale(partial, cutoff));
             }
 
-            foreach (var meta in Directory.EnumerateFiles(root, "*" + TempSuffix + MetaSuffix, SearchOption.AllDirectories))
+            foreach (var meta in Directory.EnumerateFiles(root, "*" + TempSuffix + MetaSuffix, s_ownFilesOnly))
             {
                 if (meta.EndsWith(TempSuffix + MetaSuffix, StringComparison.Ordinal) && !File.Exists(meta[..^MetaSuffix.Length]))
                     TryEach(() => File.Delete(meta));

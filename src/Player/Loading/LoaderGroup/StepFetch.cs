@@ -66,6 +66,14 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
         return SafePath.IsName(group.AssetsVersion) ? null : $"the assets version \"{group.AssetsVersion}\" cannot name a folder";
     }
 
+    /// <summary>The address from which a file of the package is copied: a package read through addresses gives its own.</summary>
+    /// <remarks>
+    /// A plain path becomes a file address whose "#", "?" and "%" stand for themselves, as they may in a folder's name; put
+    /// after "file://" as they are, they would end the path or change it.
+    /// </remarks>
+    public static string PackageAddress(string location) =>
+        location.Contains("://", StringComparison.Ordinal) ? location : new Uri(Path.GetFullPath(location)).AbsoluteUri;
+
     /// <summary>Fetches and loads the file, reporting its progress every frame: the file's share first, then the load's.</summary>
     /// <param name="fileShare">The share of the progress that copying or downloading the file covers.</param>
     /// <param name="report">Told the fetch's progress, from 0 to 1.</param>
@@ -85,8 +93,7 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
             FilePath = Path.Combine(Application.DataFolder, ToolBaseConfig.Version, StreamingFolder, game, relativePath);
             if (!File.Exists(FilePath))
             {
-                var source = Path.Combine(Application.AssetsFolder, AndroidIosPlatform.PlatformString, game, relativePath);
-                yield return Transfer(source.Contains("://", StringComparison.Ordinal) ? source : "file://" + source);
+                yield return Transfer(PackageAddress(Path.Combine(Application.AssetsFolder, AndroidIosPlatform.PlatformString, game, relativePath)));
                 if (Error is not null)
                 {
                     Outcome = FetchOutcome.CopyFailed;

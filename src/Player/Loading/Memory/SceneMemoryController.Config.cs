@@ -39,14 +39,16 @@ public sealed partial class SceneMemoryController
             }
 
             InitWhitelist();
-            if (config.customDevices?.FirstOrDefault(device => _deviceModelName.Contains(device.modelKeyword ?? "", StringComparison.OrdinalIgnoreCase)) is { } match)
+
+            // An empty entry in either list (a stray "null") is no device and no tier; the others still apply.
+            if (config.customDevices?.OfType<CustomDeviceConfig>().FirstOrDefault(device => _deviceModelName.Contains(device.modelKeyword ?? "", StringComparison.OrdinalIgnoreCase)) is { } match)
             {
                 (maxSelfMemoryMB, minSystemReservedMB) = (match.maxSelfMemoryMB, match.minSystemReservedMB);
                 _currentTierName = "[VIP专属] " + match.description;
                 return;
             }
 
-            if (config.ramTiers?.OrderByDescending(static tier => tier.minDeviceRamMB).FirstOrDefault(tier => tier.minDeviceRamMB <= _deviceTotalRamMB) is { } tier)
+            if (config.ramTiers?.OfType<RamTierConfig>().OrderByDescending(static tier => tier.minDeviceRamMB).FirstOrDefault(tier => tier.minDeviceRamMB <= _deviceTotalRamMB) is { } tier)
             {
                 (maxSelfMemoryMB, minSystemReservedMB) = (tier.maxSelfMemoryMB, tier.minSystemReservedMB);
                 _currentTierName = tier.tierName ?? "";

@@ -26,6 +26,14 @@ public sealed class PreLoaderManager : PersistentSingleton<PreLoaderManager>
     {
         _sceneName = sceneName;
         Log("接收到预加载请求，目标场景: " + sceneName);
+
+        // A loader of such a name could never finish, and while it waited no cache cleanup would run.
+        if (!SafePath.IsName(sceneName))
+        {
+            GameLog.LogError("\"" + sceneName + "\" cannot be preloaded: it cannot name a game's folder.", LogTag);
+            return;
+        }
+
         if (_preloadingGroups.Contains(sceneName))
         {
             Log("场景 " + sceneName + " 已经在预加载队列中，拒绝重复加载。");

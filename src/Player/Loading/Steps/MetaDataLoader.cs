@@ -54,8 +54,8 @@ public sealed class MetaDataLoader : LoaderElementBase
         var local = Path.Combine(Application.DataFolder, ToolBaseConfig.Version, "StreamingAssets", aotMetaDataPath, file);
         if (!File.Exists(local))
         {
-            var source = Path.Combine(Application.AssetsFolder, aotMetaDataPath, file);
-            var handler = DownloadRemoteFileToStorage.StartMission(source.Contains("://", StringComparison.Ordinal) ? source : "file://" + source, local, out var copy);
+            var source = StepFetch.PackageAddress(Path.Combine(Application.AssetsFolder, aotMetaDataPath, file));
+            var handler = DownloadRemoteFileToStorage.StartMission(source, local, out var copy);
             while (!copy.IsDone)
             {
                 progress(copy.Progress * 0.9f);

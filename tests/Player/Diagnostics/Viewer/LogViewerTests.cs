@@ -107,6 +107,8 @@ public sealed class LogViewerTests : LogViewerTest
         ClickOn("Toolbar/Copy");
         Assert.StartsWith("1. net item 0 ERR\n----------------\n2. net item 2 ERR\n", Clipboard.Text, StringComparison.Ordinal);
         Assert.True(Root.FindChild("Viewer/CopyTip")!.IsActiveSelf);
+        Advance(2);
+        Assert.False(Root.FindChild("Viewer/CopyTip")!.IsActiveSelf);
     }
 
     [Fact]

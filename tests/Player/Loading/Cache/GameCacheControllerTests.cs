@@ -62,11 +62,34 @@ public sealed class GameCacheControllerTests : EngineTest
         Assert.Contains(Logged.Lines, line => line.StartsWith("[GameCache] 删除 Game 磁盘缓存 [idle]，非白名单数量 2 -> 1，上限 0", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_manual_clear_asked_for_by_the_host_takes_what_is_idle_at_once_and_the_game_in_use_once_it_is_left()
+    {
+        OwnPackage.Copy("resources/ToolBaseConfig.asset");
+        WritePolicy("defaultMaxCachedGameCount: -1\nmaxCachedGameCounts: {}\nwhitelist: []\n");
+        Start(GameCacheController.WaitForConfig());
+        Frames();
+        var (idle, inUse) = (Game("idle", ToolBaseConfig.Version), Game("inuse", ToolBaseConfig.Version));
+        ChangeScene("InUse");
+
+        Assert.True(Messages.Send("GameCacheController", nameof(GameCacheController.ClearCache), ""));
+        Advance(1);
+        var controller = SceneObject.Find("GameCacheController")!.Get<GameCacheController>()!;
+        Assert.False(Directory.Exists(idle));
+        Assert.True(Directory.Exists(inUse) && controller.IsClearingCache);
+
+        ChangeScene("Elsewhere");
+        Advance(1);
+
+        Assert.False(Directory.Exists(inUse) || controller.IsClearingCache);
+        Assert.Contains("[GameCache] 手动资源缓存清理完成。", Logged.Lines);
+    }
+
     private static void WritePolicy(string yaml) => File.WriteAllText(Path.Combine(Application.AssetsFolder, GameCacheController.ConfigFileName), yaml);
 
-    private static string Game(string name)
+    private static string Game(string name, string version = "1.0.0")
     {
-        var copy = Directory.CreateDirectory(Path.Combine(Application.DataFolder, "nimbo", "1.0.0", name)).FullName;
+        var copy = Directory.CreateDirectory(Path.Combine(Application.DataFolder, "nimbo", version, name)).FullName;
         File.WriteAllText(Path.Combine(copy, name + ".sc.ab"), "bundle");
         return copy;
     }

@@ -159,6 +159,23 @@ public sealed class GameCacheStorageTests : IDisposable
     }
 
     [Fact]
+    public void A_root_written_with_a_closing_separator_is_the_same_root()
+    {
+        var evicted = Copy("nimbo/1.0.0/old", bundleDaysAfter: 1);
+        var cleared = Copy("1.0.0/StreamingAssets/built", bundleDaysAfter: 2);
+        var storage = new GameCacheStorage(_root + Path.DirectorySeparatorChar, _warnings.Add);
+
+        Assert.Equal(["old"], storage.Trim(0, ["built"], _ => true).RemovedGames);
+        var clear = storage.RequestClear("1.0.0", []);
+        Assert.False(storage.ClearRequested(clear, _ => true).Pending);
+
+        Assert.False(Directory.Exists(evicted) || Directory.Exists(cleared));
+        Assert.False(Directory.Exists(Path.Combine(_root, "1.0.0")));
+        Assert.True(Directory.Exists(_root));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
     public void A_missing_root_has_nothing_to_trim_or_clear_and_bad_arguments_are_refused()
     {
         var storage = new GameCacheStorage(Path.Combine(_root, "none"), null);

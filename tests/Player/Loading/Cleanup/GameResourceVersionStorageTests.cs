@@ -65,6 +65,19 @@ public sealed class GameResourceVersionStorageTests : IDisposable
         Assert.Equal("keep", File.ReadAllText(Path.Combine(outside, "precious.ab")));
     }
 
+    [Fact]
+    public void A_root_written_with_a_closing_separator_is_the_same_root()
+    {
+        MakeCopy("nimbo/1.0/g");
+
+        var result = new GameResourceVersionStorage(_root + Path.DirectorySeparatorChar, _warnings.Add).Cleanup("1.2", null, configReady: true, _ => true);
+
+        Assert.Equal([Full("nimbo/1.0/g")], result.RemovedDirectories);
+        Assert.False(Directory.Exists(Full("nimbo")));
+        Assert.True(Directory.Exists(_root));
+        Assert.Empty(_warnings);
+    }
+
     private GameResourceVersionStorage Storage() => new(_root, _warnings.Add);
 
     private static Dictionary<string, string>? Targets(string text) =>

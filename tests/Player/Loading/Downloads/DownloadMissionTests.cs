@@ -281,6 +281,20 @@ public sealed class DownloadMissionTests : DownloadTest
         Assert.Empty(Server.Requests);
     }
 
+    [Theory]
+    [InlineData("C#")]
+    [InlineData("100%25 sure")]
+    [InlineData("why?")]
+    public void A_packaged_file_is_copied_from_a_folder_whose_name_holds_a_sign_of_addresses(string folder)
+    {
+        var source = Path.Combine(CreateFolder(folder), "hello.sc.ab");
+        File.WriteAllBytes(source, Content);
+
+        Assert.Null(Download(StepFetch.PackageAddress(source)));
+
+        Assert.Equal(Content, File.ReadAllBytes(Target));
+    }
+
     [Fact]
     public void Progress_counts_the_bytes_of_the_partial_towards_the_whole_file()
     {

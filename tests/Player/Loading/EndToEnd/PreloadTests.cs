@@ -80,5 +80,21 @@ public sealed class PreloadTests : EngineTest
         Assert.Equal(["Hello"], entered);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("../Hello")]
+    public void A_preload_of_a_name_that_cannot_name_a_game_is_refused_and_holds_no_cleanup_back(string scene)
+    {
+        _manager.ProLoad(scene);
+        Frames(5);
+
+        Assert.Empty(SceneObject.FindComponents<AssetsLoaderGroup>(includeInactive: true));
+        Assert.Empty(AssetsLoaderGroup.SceneLoadingGroups);
+        Assert.Contains(Logged.Errors, line => line.Contains("cannot be preloaded", StringComparison.Ordinal));
+
+        _manager.ProLoad("Hello");
+        PlayUntil(() => _preloaded.Count == 1);
+    }
+
     protected override void Cleanup() => _server.Dispose();
 }

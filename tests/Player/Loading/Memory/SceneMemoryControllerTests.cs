@@ -87,16 +87,16 @@ public sealed class SceneMemoryControllerTests : EngineTest
     [InlineData("Pixel 7 Pro", 6144, 600, 200, "[VIP专属] pixel")]
     [InlineData("Other", 6144, 500, 250, "low")]
     [InlineData("Other", 0, 800, 300, "[默认硬编码模式]")]
-    public void A_device_keyword_wins_over_the_ram_tiers(string model, int ramMB, float self, float reserve, string tier)
+    public void A_device_keyword_wins_over_the_ram_tiers_and_empty_entries_are_passed_over(string model, int ramMB, float self, float reserve, string tier)
     {
         Device.Model = model;
         Device.Memory = Device.Memory with { Total = ramMB * MiB };
 
         Controller.ApplyConfig("""
             { "globalWhitelist": ["Hub", ""],
-              "customDevices": [ { "modelKeyword": "pixel", "maxSelfMemoryMB": 600, "minSystemReservedMB": 200, "description": "pixel" },
+              "customDevices": [ null, { "modelKeyword": "pixel", "maxSelfMemoryMB": 600, "minSystemReservedMB": 200, "description": "pixel" },
                                  { "modelKeyword": "7", "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "second" } ],
-              "ramTiers": [ { "tierName": "low", "minDeviceRamMB": 4096, "maxSelfMemoryMB": 500, "minSystemReservedMB": 250 },
+              "ramTiers": [ null, { "tierName": "low", "minDeviceRamMB": 4096, "maxSelfMemoryMB": 500, "minSystemReservedMB": 250 },
                             { "tierName": "high", "minDeviceRamMB": 8192, "maxSelfMemoryMB": 900, "minSystemReservedMB": 350 } ] }
             """);
 
