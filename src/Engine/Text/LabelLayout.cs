@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using SkiaSharp;
@@ -14,6 +15,9 @@ internal readonly record struct LabelStyle(string? Family, float Size, bool Bold
 /// </summary>
 internal sealed class LabelLayout(TextBlock block)
 {
+    /// <summary>The most lines of its own that a label's text may have; the text after them is not shown.</summary>
+    internal const int MostLines = 1_000;
+
     private readonly List<LineInfo> _lines = [];
     private readonly List<CharacterInfo> _characters = [];
     private readonly List<LinkInfo> _links = [];
@@ -31,7 +35,7 @@ internal sealed class LabelLayout(TextBlock block)
 
     public void Fill(string text, bool markup, LabelStyle look)
     {
-        text = Sanitized(text);
+        text = WithinLines(Sanitized(text));
         try
         {
             Fill(Engine.RichText.Parse(text, markup, look.Size), look);
@@ -175,6 +179,22 @@ internal sealed class LabelLayout(TextBlock block)
     }
 
     /// <summary>Broken surrogate pairs and control characters other than line ends become the replacement character.</summary>
+    // The text engine takes some tenths of a millisecond for each line, several times over as a label measures itself, and
+    // a damaged text of ten thousand short lines held a frame for seconds; no label shows so many at once.
+    private static string WithinLines(string text)
+    {
+        var end = -1;
+        for (var lines = 1; lines <= MostLines; lines++)
+        {
+            end = text.IndexOf('\n', end + 1);
+            if (end < 0)
+                return text;
+        }
+
+        Log.Warning($"A label shows at most {MostLines.ToString("N0", CultureInfo.InvariantCulture)} lines; the text past them is left out.");
+        return text[..end];
+    }
+
     private static string Sanitized(string text)
     {
         StringBuilder? fixedText = null;

@@ -160,4 +160,19 @@ public sealed class LabelTests : DrawingTest
         Assert.Equal(16_002, label.ShownText.Length);
         Assert.Equal("first", Assert.Single(label.Links).Id);
     }
+
+    [Fact]
+    public void A_text_of_thousands_of_lines_shows_its_first_thousand_and_says_so()
+    {
+        var text = string.Join('\n', Enumerable.Range(0, 9_000).Select(static i => $"<b>{i}</b>"));
+        var canvas = CreateCanvas();
+
+        // Laid out whole, such a text held the frame for seconds.
+        var label = Place<Label>(canvas.Owner, new Rect(0, 0, 200, 120), label => (label.Text, label.FontSize) = (text, 10));
+        Draw();
+
+        Assert.Equal(1_000, label.ShownText.Split('\n').Length);
+        Assert.EndsWith("999", label.ShownText, StringComparison.Ordinal);
+        Assert.Contains("A label shows at most 1,000 lines; the text past them is left out.", Logged.Warnings);
+    }
 }
