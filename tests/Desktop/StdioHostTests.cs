@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Nimbo.EndToEnd.Tests;
 
 namespace Nimbo.Desktop.Tests;
 
@@ -66,6 +67,38 @@ public sealed class StdioHostTests : IDisposable
         Assert.Equal(0, player.WaitForExit());
     }
 
+    [Fact]
+    public void A_host_that_hears_the_token_refused_brings_the_game_back_with_a_new_token()
+    {
+        Built.Require();
+        using var server = new Server(_data.Create("backend"));
+        using var player = Start();
+        Assert.Equal("NIMBO_CALL_start", Method(player.ReadLine()));
+
+        player.Send(Message("GameStart", "SetServerAddress", server.Address + "/api"));
+        player.Send(Message("GameStart", "SetToken", "refused-token"));
+        player.Send(Message("GameStart", "SetAssetsAddress", server.Address));
+        player.Send(Message("GameStart", "SetRouting", "?gameName=Pairs&toolName=Pairs&id=Pairs"));
+        player.Send(Message("GameStart", "CallStart"));
+
+        // The value is the code and the token that the backend refused, as a JSON array of two texts.
+        var timeOut = ReadUntil(player, line => line.Contains("TokenTimeOut", StringComparison.Ordinal));
+        var call = JArray.Parse((string)JObject.Parse(timeOut)["arg"]!);
+        Assert.Equal("TokenTimeOut", (string?)call[0]);
+        Assert.Equal(["11012", "refused-token"], JArray.Parse((string)call[1]!).Select(item => (string?)item));
+
+        player.Send(Message("TokenCache", "RefreshToken", server.Token));
+        ReadUntil(player, line => Method(line) == "NIMBO_CALL_onSceneReady");
+
+        player.CloseInput();
+        while (player.ReadLine() is not null)
+        {
+        }
+
+        Assert.Equal(0, player.WaitForExit());
+        Assert.DoesNotContain(player.Errors, line => line.Contains(server.Token, StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--stdio", "--bogus")]
     [InlineData("--stdio", "--size", "12")]
@@ -80,5 +113,22 @@ public sealed class StdioHostTests : IDisposable
         Assert.DoesNotContain(player.Errors, error => error.TrimStart().StartsWith("at ", StringComparison.Ordinal));
     }
 
-    private PlayerProcess Start(params string[] more) => new(["--stdio", "--headless", "--data", _data.Path, .. more]);
+    private PlayerProcess Start(params string[] more) => new(["--stdio", "--headless", "--data", _data.Create("player"), .. more]);
+
+    private static string Message(string objectName, string method, string argument = "") =>
+        new JObject { ["objName"] = objectName, ["mName"] = method, ["mParam"] = argument }.ToString(Newtonsoft.Json.Formatting.None);
+
+    private static string? Method(string? line) => line is null ? null : (string?)JObject.Parse(line)["method"];
+
+    /// <summary>The first line on standard output that <paramref name="wanted"/> takes; the player must say it in time.</summary>
+    private static string ReadUntil(PlayerProcess player, Func<string, bool> wanted)
+    {
+        while (player.ReadLine() is { } line)
+        {
+            if (wanted(line))
+                return line;
+        }
+
+        throw new InvalidOperationException("The player ended before it said what was awaited.");
+    }
 }

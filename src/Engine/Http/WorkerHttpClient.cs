@@ -24,6 +24,7 @@ public sealed class WorkerHttpClient : IDisposable
 
     /// <summary>Sends the request and gives the answer once its head has come, for its body to be read as it arrives.</summary>
     /// <exception cref="HttpRequestException">The connection failed, or the status is not one of success.</exception>
+    /// <exception cref="NotSupportedException">The address is neither http nor https.</exception>
     public async Task<HttpResponseMessage> SendAsync(HttpMethod method, string url, HttpContent? content = null, CancellationToken cancel = default)
     {
         using var message = new HttpRequestMessage(method, url) { Content = content };

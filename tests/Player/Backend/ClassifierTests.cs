@@ -37,11 +37,11 @@ public sealed class ClassifierTests : EngineTest
     }
 
     [Fact]
-    public void Streamed_data_objects_come_out_whole_with_nested_objects_and_braces_in_strings()
+    public void Streamed_data_objects_come_out_whole_and_once_with_nested_objects_and_braces_in_strings()
     {
-        var text = "data: {\"data\": {\"content\":\"a}b\",\"meta\":{\"n\":1}}}\n{\"data\":{\"content\":\"c\"}}";
+        var text = "data: {\"data\": {\"content\":\"a}b\",\"meta\":{\"n\":1}}}\n{\"data\":{\"content\":\"c\",\"data\":{\"n\":2}}}";
 
-        Assert.Equal(["{\"content\":\"a}b\",\"meta\":{\"n\":1}}", "{\"content\":\"c\"}"], StreamAnalysis.AnalyzeJson(text));
+        Assert.Equal(["{\"content\":\"a}b\",\"meta\":{\"n\":1}}", "{\"content\":\"c\",\"data\":{\"n\":2}}"], StreamAnalysis.AnalyzeJson(text));
     }
 
     [Theory]

@@ -173,6 +173,30 @@ public sealed class LoginAndRecordTests : BackendTest
         _ = Logged.Errors;
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_login_stopped_by_its_token_goes_out_again_once_the_host_gives_a_new_one(bool refusedByTheBackend)
+    {
+        Answer("/user/detail", refusedByTheBackend ? """{"code":11012,"msg":"登录状态已失效"}""" : UserDetail(), UserDetail());
+        Answer("/progress/check", """{"code":200,"data":{"id":"r9","gameValue":"[1]","status":"0","gameStartTime":"x"}}""");
+        Answer("/progress/update", """{"code":200,"data":true}""");
+        var start = StartObject();
+        if (!refusedByTheBackend)
+            TokenCache.SetTokenTimeOut(true);
+        start.Send("SetCompleted");
+        PlayUntil(() => !TokenCache.Available && Logged.Errors.Any(line => line.Contains("/user/detail", StringComparison.Ordinal)));
+        Advance(15);
+        Assert.False(AccountInfo.Initialized);
+
+        Create<TokenCache>().RefreshToken("access-new");
+        PlayUntil(() => NetPlayerProcess.Initialized);
+
+        var details = Server.RequestsFor("/user/detail");
+        Assert.Equal(refusedByTheBackend ? 2 : 1, details.Count);
+        Assert.Equal("Bearer access-new", details[^1].Header("Authorization"));
+    }
+
     [Fact]
     public void A_login_refused_for_its_token_waits_and_a_later_login_starts_the_record()
     {

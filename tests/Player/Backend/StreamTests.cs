@@ -109,6 +109,7 @@ public sealed class StreamTests : BackendTest
     [Theory]
     [InlineData("/ai/busy")]
     [InlineData("http://[no-host/ai/chat")]
+    [InlineData("ftp://127.0.0.1/ai/chat")]
     public void A_chat_that_fails_or_cannot_be_sent_logs_the_streaming_error_and_gives_no_end(string address)
     {
         Server.Route("/ai/busy", _ => Reply.Empty(500));

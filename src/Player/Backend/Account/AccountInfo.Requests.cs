@@ -71,12 +71,16 @@ public sealed partial class AccountInfo
     }
 
     /// <summary>The guarded, cached and shared GET of an account address.</summary>
-    public IEnumerator GetUrl(string url, Action<string?>? callBack)
+    public IEnumerator GetUrl(string url, Action<string?>? callBack) => GetUrl(url, callBack, tokenRefused: null);
+
+    /// <summary>The GET; <paramref name="tokenRefused"/> hears when the token guard or a token that has run out stopped it.</summary>
+    private IEnumerator GetUrl(string url, Action<string?>? callBack, Action? tokenRefused)
     {
         Log.Info("Account Info : " + url);
         if (!TokenCache.Available)
         {
             Log.Error("Token 已被标记为超时、不可用。\n已拦截：" + url);
+            tokenRefused?.Invoke();
             yield break;
         }
 
@@ -121,6 +125,8 @@ public sealed partial class AccountInfo
                 Log.Error("<color=#BF0000>Get Request->Error: " + url + "</color>");
                 Log.Error("<color=#BF0000>Get Request->errorInfo:" + error + "</color>");
                 RaiseNetError(error, () => StartRoutine(GetUrl(url, callBack)));
+                if (error == NetPlayerProcess.TokenTimeoutText)
+                    tokenRefused?.Invoke();
                 yield break;
             }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Nimbo.Engine;
 using Plugins.OriginCross;
 
@@ -13,6 +14,9 @@ public sealed partial class AccountInfo : Component
     public const string AvatarCacheDirName = "AvatarCache";
 
     private static Action? _onLoginInOnce;
+
+    // Numbers the logins of this component, so that one that waits for a usable token gives way to a later one.
+    private int _login;
 
     /// <summary>Also fetch the play history, and complete the login only once it has come.</summary>
     public bool needPlayTimesHistory;
@@ -128,10 +132,27 @@ public sealed partial class AccountInfo : Component
 
     private void FetchAll()
     {
+        var login = ++_login;
         var config = NetPlayerPresData.Instance;
-        StartRoutine(GetUrl(config?.UserDetailUrl ?? "", LoadRemoteInfoEnd));
+        Fetch(login, config?.UserDetailUrl ?? "", LoadRemoteInfoEnd);
         if (needPlayTimesHistory)
-            StartRoutine(GetUrl(config?.HistoryUrl ?? "", LoadHistoryInfoEnd));
+            Fetch(login, config?.HistoryUrl ?? "", LoadHistoryInfoEnd);
+    }
+
+    private void Fetch(int login, string url, Action<string?> handler) =>
+        StartRoutine(GetUrl(url, handler, () => StartRoutine(FetchWhenTokenReturns(login, url, handler))));
+
+    // A login that the token guard refused, or that met a token that has run out, gets no answer, and nothing in a scene
+    // tries it again: the game would wait for ever. So once the token is usable again, as when the host has given a new
+    // one, it goes out anew, unless a later login has taken its place.
+    private IEnumerator FetchWhenTokenReturns(int login, string url, Action<string?> handler)
+    {
+        yield return Wait.Until(() => TokenCache.Available || login != _login);
+        if (login != _login || Initialized || InFlightCallbacks.ContainsKey(url))
+            yield break;
+
+        Log.Info("Account Info: the token is usable again; " + url + " is fetched anew.");
+        Fetch(login, url, handler);
     }
 
     private void IssueEvent()

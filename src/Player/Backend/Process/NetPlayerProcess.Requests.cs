@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Net;
 using System.Text;
+using Newtonsoft.Json.Linq;
 using Nimbo.Engine;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils;
 
@@ -11,33 +12,21 @@ namespace ZizuVuda.Net.Process;
 public sealed partial class NetPlayerProcess
 {
     /// <summary>Looks the record up; the callback gets the stored record, or null when there is none.</summary>
-    public static void GetUrl(Action<GetResponseData?>? callBack, int attempt)
-    {
-        var query = BuildQueryString(CheckParameters());
-        var url = query.Length == 0 ? CheckUrlBase : CheckUrlBase + "?" + query;
-        Log.Info("Get URL : " + url);
-        var call = new RecordCall("Check", "GET", url, null, attempt);
-        EnumeratorRunner.Instance.Run(Send<GetNetResponse>(call, response => Answer(callBack, response?.Data),
-            again => GetUrl(callBack, again), ended: null));
-    }
+    public static void GetUrl(Action<GetResponseData?>? callBack, int attempt) => GetUrl(callBack, attempt, _generation);
 
     /// <summary>Inserts a new record; the callback gets whether the backend took it.</summary>
-    public static void PostURL(string url, SetDataReq dataReq, Action<bool>? callBack, int attempt)
-    {
-        ArgumentNullException.ThrowIfNull(dataReq);
-        var json = dataReq.SerializeObject();
-        Log.Info("Post Data: " + json);
-        var call = new RecordCall("Insert", "POST", url, json, attempt);
-        EnumeratorRunner.Instance.Run(Send<PostNetResponse>(call, response => Accepted(call, response, callBack, () => PostURL(url, dataReq, callBack, 0)),
-            again => PostURL(url, dataReq, callBack, again), ended: null));
-    }
+    public static void PostURL(string url, SetDataReq dataReq, Action<bool>? callBack, int attempt) =>
+        PostURL(url, dataReq, callBack, attempt, _generation);
 
     /// <summary>
     /// Updates the record. Updates go out one at a time, and each carries the newest history built so far, so that an older
     /// history never reaches the backend after a newer one; every caller still gets an answer.
     /// </summary>
-    public static void PutURL(string url, SetDataReq dataReq, Action<bool>? callBack, int attempt) =>
-        s_updates.Enqueue(url, dataReq, callBack, attempt);
+    public static void PutURL(string url, SetDataReq dataReq, Action<bool>? callBack, int attempt)
+    {
+        ArgumentNullException.ThrowIfNull(dataReq);
+        s_updates.Enqueue(url, dataReq, callBack, attempt, _generation);
+    }
 
     /// <summary>Deletes the record of the current treasure-chest entry.</summary>
     public static void DelKey(string key, Action<GetResponseData?>? callBack)
@@ -46,14 +35,8 @@ public sealed partial class NetPlayerProcess
         DelUrl(NetPlayerPresData.Instance?.DeleteUrl ?? "", _treasureChestId, callBack, 0);
     }
 
-    public static void DelUrl(string url, string? treasureChestId, Action<GetResponseData?>? callBack, int attempt)
-    {
-        var address = url + "?treasureChestId=" + WebUtility.UrlEncode(treasureChestId ?? "");
-        Log.Info("Del URL : " + address);
-        var call = new RecordCall("Delete", "GET", address, null, attempt);
-        EnumeratorRunner.Instance.Run(Send<GetNetResponse>(call, response => Answer(callBack, response?.Data),
-            again => DelUrl(url, treasureChestId, callBack, again), ended: null));
-    }
+    public static void DelUrl(string url, string? treasureChestId, Action<GetResponseData?>? callBack, int attempt) =>
+        DelUrl(url, treasureChestId, callBack, attempt, _generation);
 
     /// <summary>The check's query: each key and value escaped, a missing value as an empty one, pairs joined by "&amp;".</summary>
     public static string BuildQueryString(IReadOnlyList<KeyValuePair<string, string?>>? parameters)
@@ -64,14 +47,48 @@ public sealed partial class NetPlayerProcess
         return string.Join('&', parameters.Select(pair => WebUtility.UrlEncode(pair.Key) + "=" + WebUtility.UrlEncode(pair.Value ?? "")));
     }
 
-    /// <summary>Sends one batch of updates; <paramref name="again"/> decides where a retry goes.</summary>
-    internal static void SendUpdate(string url, SetDataReq dataReq, Action<bool> answer, int attempt, Action<int> again, Action ended)
+    /// <summary>
+    /// Sends one batch of updates. <paramref name="again"/> decides where a retry goes, <paramref name="resend"/> is the
+    /// game's way to send a refused batch again, and <paramref name="ended"/> hears when no retry of it is due any more.
+    /// </summary>
+    internal static void SendUpdate(string url, SetDataReq dataReq, int generation, int attempt, Action<bool> answer, Action<int> again,
+        Action resend, Action ended)
     {
         var json = dataReq.SerializeObject();
         Log.Info("Put Data: " + json);
-        var call = new RecordCall("Update", "PUT", url, json, attempt);
-        EnumeratorRunner.Instance.Run(Send<PostNetResponse>(call, response => Accepted(call, response, answer, () => s_updates.Enqueue(url, null, null, 0)),
-            again, ended));
+        var call = new RecordCall("Update", "PUT", url, json, attempt, generation);
+        EnumeratorRunner.Instance.Run(Send<PostNetResponse>(call, response => Accepted(call, response, answer, resend), again, ended));
+    }
+
+    // A retry belongs to the client that sent the first try: its answer goes to that client's caller or nowhere.
+    private static void GetUrl(Action<GetResponseData?>? callBack, int attempt, int generation)
+    {
+        var query = BuildQueryString(CheckParameters());
+        var url = query.Length == 0 ? CheckUrlBase : CheckUrlBase + "?" + query;
+        Log.Info("Get URL : " + url);
+        var call = new RecordCall("Check", "GET", url, null, attempt, generation);
+        EnumeratorRunner.Instance.Run(Send<GetNetResponse>(call, response => Answer(callBack, response?.Data),
+            again => GetUrl(callBack, again, generation), ended: null));
+    }
+
+    private static void PostURL(string url, SetDataReq dataReq, Action<bool>? callBack, int attempt, int generation)
+    {
+        ArgumentNullException.ThrowIfNull(dataReq);
+        var json = dataReq.SerializeObject();
+        Log.Info("Post Data: " + json);
+        var call = new RecordCall("Insert", "POST", url, json, attempt, generation);
+        EnumeratorRunner.Instance.Run(Send<PostNetResponse>(call,
+            response => Accepted(call, response, callBack, () => PostURL(url, dataReq, callBack, 0, generation)),
+            again => PostURL(url, dataReq, callBack, again, generation), ended: null));
+    }
+
+    private static void DelUrl(string url, string? treasureChestId, Action<GetResponseData?>? callBack, int attempt, int generation)
+    {
+        var address = url + "?treasureChestId=" + WebUtility.UrlEncode(treasureChestId ?? "");
+        Log.Info("Del URL : " + address);
+        var call = new RecordCall("Delete", "GET", address, null, attempt, generation);
+        EnumeratorRunner.Instance.Run(Send<GetNetResponse>(call, response => Answer(callBack, response?.Data),
+            again => DelUrl(url, treasureChestId, callBack, again, generation), ended: null));
     }
 
     private static string CheckUrlBase => NetPlayerPresData.Instance?.CheckUrl ?? "";
@@ -104,6 +121,17 @@ public sealed partial class NetPlayerProcess
     }
 
     /// <summary>
+    /// An insert or update that the backend refused in so many words, with an error code and "data" false, as for a record
+    /// that it does not know. The same body would be refused again, and tried for ever it would hold back every later update.
+    /// </summary>
+    private static PostNetResponse? Refusal(string? text, string error) =>
+        error != TokenTimeoutText && ResponseCode.AsObject(text ?? "", out _) is { } answer
+            && answer["data"] is { Type: JTokenType.Boolean } data && !data.Value<bool>()
+            && NetPlayerPresData.TryParseResponse<PostNetResponse>(text, "Refusal", out var refused)
+                ? refused
+                : null;
+
+    /// <summary>
     /// Sends one record request and follows it to its end. <paramref name="answer"/> gets the parsed answer, or null for a
     /// silenced failure; <paramref name="ended"/> hears when no retry of it is due any more.
     /// </summary>
@@ -121,7 +149,7 @@ public sealed partial class NetPlayerProcess
         request.SetHeader("qoSource", _qoSource ?? "");
         if (call.Body is not null)
             request.SetBody(Encoding.UTF8.GetBytes(call.Body), "application/json");
-        var (startTime, generation) = (Clock.RealTime, _generation);
+        var startTime = Clock.RealTime;
         NetPlayerPresData.ApplyApiTimeout(request);
         yield return request.Send();
 
@@ -130,7 +158,7 @@ public sealed partial class NetPlayerProcess
         var text = request.Download?.Text;
         if (failed && silenced)
         {
-            if (IsSameGeneration(generation))
+            if (IsSameGeneration(call.Generation))
                 answer(null);
             ended?.Invoke();
             yield break;
@@ -140,25 +168,34 @@ public sealed partial class NetPlayerProcess
         {
             Log.Error("<color=#BF0000>" + call.Tag + " Request->Error: " + call.Url + "</color>");
             Log.Error("<color=#BF0000>" + call.Tag + " Request->errorInfo:" + error + "</color>");
-            RetryOrHandOver(call.Tag, call.Url, error, call.Attempt, () => again(call.Attempt + 1), ended);
+            if (Refusal(text, error) is T refused)
+            {
+                call.LastBody = text;
+                if (IsSameGeneration(call.Generation))
+                    answer(refused);
+                ended?.Invoke();
+                yield break;
+            }
+
+            RetryOrHandOver(call.Tag, call.Url, error, call.Attempt, call.Generation, () => again(call.Attempt + 1), ended);
             yield break;
         }
 
         Log.Info(call.Tag + " Request->Response: " + text);
         if (!NetPlayerPresData.TryParseResponse<T>(text, call.Tag, out var response))
         {
-            RetryOrHandOver(call.Tag, call.Url, "响应解析失败", call.Attempt, () => again(call.Attempt + 1), ended);
+            RetryOrHandOver(call.Tag, call.Url, "响应解析失败", call.Attempt, call.Generation, () => again(call.Attempt + 1), ended);
             yield break;
         }
 
         call.LastBody = text;
-        if (IsSameGeneration(generation))
+        if (IsSameGeneration(call.Generation))
             answer(response);
         ended?.Invoke();
     }
 
-    /// <summary>One record request: what is sent, and how often it has been tried.</summary>
-    private sealed record RecordCall(string Tag, string Method, string Url, string? Body, int Attempt)
+    /// <summary>One record request: what is sent, how often it has been tried, and the client that sent its first try.</summary>
+    private sealed record RecordCall(string Tag, string Method, string Url, string? Body, int Attempt, int Generation)
     {
         /// <summary>The answer's text, which a refusal hands to the game as it came.</summary>
         public string? LastBody { get; set; }

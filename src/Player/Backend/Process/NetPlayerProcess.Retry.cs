@@ -16,14 +16,16 @@ public sealed partial class NetPlayerProcess
 
     /// <summary>Retries a failed request after its delay, or hands the error and a retry action to the game.</summary>
     public static void RaiseNetError(string tag, string url, string error, int attempt, Action retry) =>
-        RetryOrHandOver(tag, url, error, attempt, retry, ended: null);
+        RetryOrHandOver(tag, url, error, attempt, _generation, retry, ended: null);
 
     public static IEnumerator AutoRetry(string tag, string url, string error, int attempt, int maxCount, float delay, Action retry) =>
-        AutoRetry(tag, url, error, attempt, maxCount, delay, retry, ended: null);
+        AutoRetry(tag, url, error, attempt, maxCount, delay, _generation, retry, ended: null);
 
-    private static void RetryOrHandOver(string tag, string url, string error, int attempt, Action retry, Action? ended)
+    // A request whose client has gone, replaced by the next scene's, is given up: its answer would go to nobody, and its
+    // retries would run beside the new client's own requests.
+    private static void RetryOrHandOver(string tag, string url, string error, int attempt, int generation, Action retry, Action? ended)
     {
-        if (!_instance.IsAlive)
+        if (!IsSameGeneration(generation))
         {
             Log.Error("[NetApi] " + tag + " 实例已销毁，放弃重试 " + url + " :: " + error);
             ended?.Invoke();
@@ -44,7 +46,7 @@ public sealed partial class NetPlayerProcess
         if (maxCount < 0 || attempt < maxCount)
         {
             var delay = config?.GetRetryDelay(attempt) ?? Math.Min(attempt + 0.5f, 3.5f);
-            EnumeratorRunner.Instance.Run(AutoRetry(tag, url, error, attempt, maxCount, delay, retry, ended));
+            EnumeratorRunner.Instance.Run(AutoRetry(tag, url, error, attempt, maxCount, delay, generation, retry, ended));
             return;
         }
 
@@ -59,13 +61,14 @@ public sealed partial class NetPlayerProcess
         Guard.Run(() => client.onNetError.Raise(error, retry));
     }
 
-    private static IEnumerator AutoRetry(string tag, string url, string error, int attempt, int maxCount, float delay, Action retry, Action? ended)
+    private static IEnumerator AutoRetry(string tag, string url, string error, int attempt, int maxCount, float delay, int generation,
+        Action retry, Action? ended)
     {
         var limit = maxCount < 0 ? "∞" : NetPlayerPresData.Decimal(maxCount);
         Log.Warning(string.Format(CultureInfo.InvariantCulture, "[NetApi] {0} {1:F1}s 后重试（第 {2}/{3} 次）{4} :: {5}", tag, delay, attempt + 1, limit, url, error));
         yield return Wait.Seconds(delay);
 
-        if (!_instance.IsAlive)
+        if (!IsSameGeneration(generation))
         {
             Log.Warning("[NetApi] " + tag + " 实例已销毁，取消本次重试 " + url);
             ended?.Invoke();

@@ -80,7 +80,8 @@ public sealed class AIStreamHandler : Component
 
             onEnd?.Invoke(reply.ToString());
         }
-        catch (Exception error) when (error is HttpRequestException or IOException or TaskCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception error) when (error is HttpRequestException or IOException or TaskCanceledException or InvalidOperationException
+                                          or UriFormatException or NotSupportedException)
         {
             Log.Error("[Streaming Error] " + error.Message);
         }

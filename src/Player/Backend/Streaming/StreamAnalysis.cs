@@ -6,18 +6,25 @@ namespace Plugins.StreamRequest;
 /// <summary>Reads streamed texts: the "data" objects that they carry, and JSON into a record without throwing.</summary>
 public static partial class StreamAnalysis
 {
-    /// <summary>Every whole "data" object in the text, in order, nested objects and braces inside strings included.</summary>
+    /// <summary>
+    /// Every whole "data" object in the text, in order, nested objects and braces inside strings included. A "data" member
+    /// inside one that was found is part of it, not an object of its own.
+    /// </summary>
     public static List<string> AnalyzeJson(string? input)
     {
         var found = new List<string>();
         if (string.IsNullOrEmpty(input))
             return found;
 
+        var after = 0;
         foreach (Match match in DataStart().Matches(input))
         {
             var start = match.Index + match.Length - 1;
-            if (ObjectEnd(input, start) is { } end)
+            if (match.Index >= after && ObjectEnd(input, start) is { } end)
+            {
                 found.Add(input[start..(end + 1)].Trim());
+                after = end + 1;
+            }
         }
 
         return found;
