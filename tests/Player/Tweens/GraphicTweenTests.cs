@@ -120,6 +120,15 @@ public sealed class GraphicTweenTests : EngineTest
         Assert.Equal((sprites[1], new Vector2(50)), (tween.Target.Sprite, tween.Target.RectTransform.Size));
     }
 
+    [Fact]
+    public void A_tween_without_a_target_that_starts_from_the_current_value_writes_nothing()
+    {
+        var tween = Create<GraphicAlphaTween>(tween => tween.useCurrentValueToStart = true);
+        tween.ApplyStartValue(false);
+        tween.ApplyStartValue();
+        Assert.Null(tween.Target);
+    }
+
     private static SpriteRenderer Renderer(float alpha) =>
         new SceneObject("sprite").Add<SpriteRenderer>(renderer => renderer.Color = new Color(1, 1, 1, alpha));
 

@@ -92,9 +92,21 @@ public static partial class GameLog
             Nimbo.Engine.Log.Write(type, string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", tag, message));
     }
 
-    private static void WriteFormat(LogType type, string format, string? tag, object?[] args)
+    // The tag stays out of the format text, so that braces in it are only characters; a format that does not fit its
+    // arguments is written as it stands, because a game's logging must never throw.
+    private static void WriteFormat(LogType type, string format, string? tag, object?[]? args)
     {
-        if (IsTagEnabled(tag))
-            Nimbo.Engine.Log.Write(type, string.Format(CultureInfo.InvariantCulture, "[" + tag + "] " + format, args));
+        if (!IsTagEnabled(tag))
+            return;
+        string message;
+        try
+        {
+            message = args is null ? format : string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            message = format + " (the format does not fit its " + args!.Length + " arguments)";
+        }
+        Write(type, message, tag);
     }
 }

@@ -136,7 +136,8 @@ public sealed partial class RolePlaySound : Component
             throw new ArgumentException("RolePlaySound 的 AudioSource、PCM 或格式参数无效。");
         }
 
-        audioData = samples;
+        // Hosted code may reuse its array while the audio thread still reads the voice.
+        audioData = (float[])samples.Clone();
         (playbackChannels, playbackSampleRate) = (channelsCount, sampleRate);
         bufferedPlayback = buffered;
         active = true;

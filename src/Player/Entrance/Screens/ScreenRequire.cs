@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nimbo.Engine;
 using Plugins.OriginCross;
 using ZizuVuda.Utils;
@@ -33,7 +34,10 @@ public sealed class ScreenRequire : Component
 
     private void Refresh()
     {
+        // Without a canvas that publishes its size the screen's own shape is the best answer, rather than 0 / 0.
         var size = SoftResolution.Size;
+        if (size.X <= 0 || size.Y <= 0)
+            size = new Vector2(Screen.Width, Math.Max(1, Screen.Height));
         var ratio = size.X / size.Y;
         if (horNeed)
         {

@@ -25,9 +25,16 @@ public sealed class ComponentPool<T> where T : Component
     public CustomObjectPool<T> Optioner { get; set; }
 
     /// <summary>A copy of the template under the parent, keeping the template's local placement and its own switch.</summary>
-    private T CreateItem() =>
-        prefabTarget.Instantiate(parentTarget).Get<T>()
-        ?? throw new InvalidOperationException($"The pool's template \"{prefabTarget.Name}\" has no {typeof(T).Name} on its root.");
+    private T CreateItem()
+    {
+        var copy = prefabTarget.Instantiate(parentTarget);
+        if (copy.Get<T>() is { } item)
+            return item;
+
+        // A copy that cannot serve would stay in the scene as a stray object.
+        copy.DestroyNow();
+        throw new InvalidOperationException($"The pool's template \"{prefabTarget.Name}\" has no {typeof(T).Name} on its root.");
+    }
 
     private void ReleaseItem(T item)
     {

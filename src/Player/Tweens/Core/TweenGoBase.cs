@@ -34,10 +34,15 @@ public abstract class TweenGoBase<TTarget, TValue> : TweenGoCore
 
     public override void SetInitializeValue() => Write(startValue);
 
-    public override void ApplyStartValue(bool disableCurrent) => Write(disableCurrent ? startValue : GetStartValue());
+    // The current value is read from the target, so without one there is nothing to read it from, nor to write to.
+    public override void ApplyStartValue(bool disableCurrent)
+    {
+        if (HasValidTarget())
+            SetValue(disableCurrent ? startValue : GetStartValue());
+    }
 
     /// <summary>Writes the value the tween would start from.</summary>
-    public void ApplyStartValue() => Write(GetStartValue());
+    public void ApplyStartValue() => ApplyStartValue(false);
 
     public override void ApplyEndValue() => Write(endValue);
 

@@ -26,7 +26,8 @@ public sealed class CameraSizeWithUI : Component
 
     public void SetSizeRatio()
     {
-        if (!targetCamera.IsAlive)
+        // A window folded to nothing has no aspect to fit; the last size stands until it opens again.
+        if (!targetCamera.IsAlive || targetCamera.PixelWidth <= 0 || targetCamera.PixelHeight <= 0)
             return;
 
         var aspect = targetCamera.PixelWidth / (float)targetCamera.PixelHeight;

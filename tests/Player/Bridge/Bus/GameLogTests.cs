@@ -20,4 +20,12 @@ public sealed class GameLogTests : EngineTest
         Assert.Equal(["[Net] login failed", "[] bare"], Logged.Errors);
     }
 
+    [Fact]
+    public void Braces_in_a_tag_or_a_format_that_does_not_fit_are_logged_without_throwing()
+    {
+        GameLog.LogErrorFormat("{0} failed", "{Net}", "login");
+        GameLog.LogWarningFormat("{1} is out of range", "Net", "only one");
+
+        Assert.Equal(["[{Net}] login failed", "[Net] {1} is out of range (the format does not fit its 1 arguments)"], Logged.Lines);
+    }
 }

@@ -151,6 +151,18 @@ public sealed class RolePlaySoundTests : EngineTest
         Assert.Equal(440, MixerProbe.Frequency(mixed.AsSpan(4800)), 440 * 0.01);
     }
 
+    [Fact]
+    public void A_voice_plays_what_it_was_given_though_the_caller_reuses_its_array()
+    {
+        var samples = MixerProbe.Tone(440, 1, Rate);
+        _voice.PlaySound(samples);
+        Array.Clear(samples);
+
+        var mixed = PlayToTheEnd();
+
+        Assert.Equal(1, MixerProbe.SoundingSeconds(mixed) - MixerProbe.OnsetSeconds(mixed), 0.05);
+    }
+
     /// <summary>Runs frames and pulls the mixer alongside, as the device would, until the voice has ended.</summary>
     private float[] PlayToTheEnd()
     {

@@ -27,6 +27,18 @@ public sealed class ScreenTests : EngineTest
     }
 
     [Fact]
+    public void Without_a_canvas_that_publishes_its_size_the_hint_follows_the_screen()
+    {
+        ResizeScreen(540, 960);
+        var hint = new SceneObject("Turn to landscape");
+        hint.SetActive(false);
+
+        Create<ScreenRequire>(require => (require.horNeed, require.horNeedTips) = (true, hint));
+
+        Assert.True(hint.IsActiveSelf);
+    }
+
+    [Fact]
     public void The_close_button_starts_hidden_and_asks_the_host_to_quit()
     {
         var button = Create<Button>();

@@ -43,5 +43,17 @@ public sealed class ComponentPoolTests : EngineTest
         Assert.True(template.IsAlive);
     }
 
+    [Fact]
+    public void A_template_without_the_component_is_refused_and_leaves_no_copy_behind()
+    {
+        var parent = new SceneObject("Cards");
+        var pool = new ComponentPool<Marker>(new SceneObject("Card"), parent);
+
+        var refusal = Assert.Throws<InvalidOperationException>(() => pool.Optioner.Get());
+
+        Assert.Contains("\"Card\" has no Marker", refusal.Message, StringComparison.Ordinal);
+        Assert.Empty(parent.Children);
+    }
+
     public sealed class Marker : Component;
 }
