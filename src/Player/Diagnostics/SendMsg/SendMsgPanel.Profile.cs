@@ -9,7 +9,7 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts;
 public sealed partial class SendMsgPanel
 {
     private readonly Dictionary<string, DataItem> _singleProfileDict = [];
-    private Dictionary<string, List<DataItem>> _groupsDict = [];
+    private Dictionary<string, List<DataItem?>?> _groupsDict = [];
 
     /// <summary>Loads the profile from the development server, or else from the packaged copy. One load at a time.</summary>
     public void StartLoadProfile()
@@ -59,7 +59,11 @@ public sealed partial class SendMsgPanel
         {
             readProfileBtnText?.SetActive(true);
             readProfileLoading?.SetActive(false);
-            if (_currentPresetIndex >= 0)
+
+            // A shorter profile can leave the selection past the end of the list; the inputs keep what it showed.
+            if (_currentPresetIndex >= TotalPresetCount)
+                SwitchToInputMode();
+            else if (_currentPresetIndex >= 0)
                 SetMode(false);
         }
     }

@@ -103,9 +103,14 @@ public sealed partial class SendMsgPanel : Component
             return;
         }
 
+        // The profile is hand-written JSON: a group may be null, and so may any of its entries.
+        entries ??= [];
         GameLog.LogFormat("正在执行宏指令组: {0}，包含 {1} 条指令。", LogTag, groupName, entries.Count);
         foreach (var listed in entries)
         {
+            if (listed is null)
+                continue;
+
             var entry = listed;
             if (!string.IsNullOrEmpty(entry.Id) && string.IsNullOrEmpty(entry.GameObjName) && !_singleProfileDict.TryGetValue(entry.Id, out entry!))
             {

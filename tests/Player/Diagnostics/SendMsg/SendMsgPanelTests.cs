@@ -51,6 +51,39 @@ public sealed class SendMsgPanelTests : LogViewerTest
     }
 
     [Fact]
+    public void A_group_with_a_null_entry_sends_its_other_entries_and_a_null_group_sends_nothing()
+    {
+        var bridge = Create<Receiver>(name: "OriginCross");
+        var panel = OpenPanel();
+        ReadProfile(panel, """
+            { "single-profiles": [ { "id": "landscape", "1": "OriginCross", "2": "SetToLandscape" } ],
+              "groups": { "holey": [ null, { "id": "landscape" } ], "none": null } }
+            """);
+
+        panel.AutoExecuteGroup("holey");
+        panel.AutoExecuteGroup("none");
+
+        Assert.Equal(["landscape"], bridge.Heard);
+        Assert.Contains("[SendMsgPanel] 正在执行宏指令组: none，包含 0 条指令。", Logged.Lines);
+    }
+
+    [Fact]
+    public void A_profile_reload_that_drops_the_selected_preset_goes_back_to_input_mode()
+    {
+        var panel = OpenPanel();
+        ReadProfile(panel, """
+            { "single-profiles": [ { "id": "a", "1": "Target", "2": "Ping" }, { "id": "b", "1": "Target", "2": "Ping", "3": "b" },
+              { "id": "c", "1": "Target", "2": "Ping", "3": "c" } ] }
+            """);
+        panel.LastPreset();
+        Assert.Equal("3 / 3", PanelObject("Offset/Header/Progress").Get<Label>()!.Text);
+
+        ReadProfile(panel, """{ "single-profiles": [ { "id": "a", "1": "Target", "2": "Ping" } ] }""");
+
+        Assert.Equal((-1, ""), (panel.CurrentPresetIndex, PanelObject("Offset/Header/Progress").Get<Label>()!.Text));
+    }
+
+    [Fact]
     public void The_auto_hiding_opener_closes_the_panel_after_one_send()
     {
         Unlock();
@@ -82,6 +115,16 @@ public sealed class SendMsgPanelTests : LogViewerTest
         Unlock();
         ClickOn("Toolbar/SendMsg");
         return Logs.SendMsgPanelInstance;
+    }
+
+    /// <summary>Loads a profile of the test's own from the disk, as the packaged copy would be.</summary>
+    private void ReadProfile(SendMsgPanel panel, string profile)
+    {
+        var file = Path.Combine(Application.DataFolder, $"profile{Clock.Frame}.json");
+        File.WriteAllText(file, profile);
+        (panel.remoteProfileUrl, panel.localProfileName) = ("", file);
+        ClickOnPanel("Offset/ReadProfile");
+        RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf);
     }
 
     private SceneObject PanelObject(string path) => Logs.SendMsgPanelInstance.Owner.FindChild(path)!;
