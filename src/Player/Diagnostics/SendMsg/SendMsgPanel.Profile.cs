@@ -8,6 +8,9 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
 public sealed partial class SendMsgPanel
 {
+    /// <summary>Stands in the profile's address for the asset server's.</summary>
+    public const string AssetServer = "[Assets]";
+
     private readonly Dictionary<string, DataItem> _singleProfileDict = [];
     private Dictionary<string, List<DataItem?>?> _groupsDict = [];
 
@@ -27,9 +30,9 @@ public sealed partial class SendMsgPanel
         try
         {
             var content = "";
-            if (!string.IsNullOrEmpty(remoteProfileUrl))
+            var address = string.IsNullOrEmpty(remoteProfileUrl) ? null : RemoteProfileAddress();
+            if (address is not null)
             {
-                var address = remoteProfileUrl.Replace("[Version]", ToolBaseConfig.Version, StringComparison.Ordinal);
                 using var request = HttpRequest.Get(address).Send();
                 yield return request;
                 if (request.Result == HttpResult.Success)
@@ -41,6 +44,10 @@ public sealed partial class SendMsgPanel
                 {
                     GameLog.LogWarning("Remote load failed: " + request.Error + ".From " + address + ". Falling back to the packaged profile.", LogTag);
                 }
+            }
+            else if (!string.IsNullOrEmpty(remoteProfileUrl))
+            {
+                GameLog.LogWarning("Remote load failed: the player was given no asset server.From " + remoteProfileUrl + ". Falling back to the packaged profile.", LogTag);
             }
 
             if (content.Length == 0)
@@ -66,6 +73,17 @@ public sealed partial class SendMsgPanel
             else if (_currentPresetIndex >= 0)
                 SetMode(false);
         }
+    }
+
+    /// <summary>The profile's address with its place-holders filled in; null when it names an asset server that nobody gave.</summary>
+    private string? RemoteProfileAddress()
+    {
+        var address = remoteProfileUrl.Replace("[Version]", ToolBaseConfig.Version, StringComparison.Ordinal);
+        if (!address.Contains(AssetServer, StringComparison.Ordinal))
+            return address;
+
+        var assets = AndroidIosPlatform.AssetsRemoteUrl?.TrimEnd('/');
+        return string.IsNullOrEmpty(assets) ? null : address.Replace(AssetServer, assets, StringComparison.Ordinal);
     }
 
     private void ApplyProfile(string content)

@@ -19,10 +19,10 @@ public sealed partial class SendMsgPanel : Component
     public RectangleTransform? offsetNode;
 
     /// <summary>
-    /// The profile's address on a development server; "[Version]" stands for the build's tools version. The asset server
-    /// serves it when it listens on this port ("nimbo-serve --port 8080").
+    /// The profile's address on a development server; "[Version]" stands for the build's tools version, and "[Assets]" for
+    /// the address of the asset server that the player was given, which serves the profile beside the games.
     /// </summary>
-    public string remoteProfileUrl = "http://127.0.0.1:8080/[Version]/SendMsgProfile.json";
+    public string remoteProfileUrl = AssetServer + "/[Version]/SendMsgProfile.json";
 
     /// <summary>The profile that ships in the package's assets folder.</summary>
     public string localProfileName = "SendMsgProfile.json";

@@ -1,5 +1,6 @@
 using Nimbo.Engine;
 using Nimbo.Player.Diagnostics.Tests.Viewer;
+using Plugins.OriginCross;
 using ZizuVuda.ZoroZuzazavi.Scripts;
 
 namespace Nimbo.Player.Diagnostics.Tests.SendMsg;
@@ -31,6 +32,25 @@ public sealed class SendMsgPanelTests : LogViewerTest
         ClickOnPanel("Offset/SendNormal");
         Assert.Equal(["hello", "(none)"], _receiver.Heard);
         Assert.Equal("1 / 1", PanelObject("Offset/Header/Progress").Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_profile_comes_from_the_asset_server_that_the_player_was_given_or_else_from_the_package()
+    {
+        using var server = new LoopbackServer();
+        server.ServeFile($"/{ToolBaseConfig.Version}/SendMsgProfile.json", """{ "single-profiles": [ { "id": "a", "1": "Target", "2": "Ping" } ] }"""u8.ToArray());
+        var panel = OpenPanel();
+
+        ClickOnPanel("Offset/ReadProfile");
+        RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf);
+        Assert.Equal(9, panel.TotalPresetCount);
+        Assert.Contains(Logged.Warnings, line => line.Contains("Remote load failed: the player was given no asset server", StringComparison.Ordinal));
+
+        AndroidIosPlatform.AssetsRemoteUrl = server.Address + "/";
+        ClickOnPanel("Offset/ReadProfile");
+        RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf && server.Requests.Count == 1);
+        Assert.Equal(1, panel.TotalPresetCount);
+        Assert.Contains("[SendMsgPanel] Successfully loaded profile from Remote.", Logged.Lines);
     }
 
     [Fact]
