@@ -1,6 +1,7 @@
 using Nimbo.Engine;
 using Plugins.OriginCross;
 using Tools.UI;
+using Utils.QELT;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
@@ -13,6 +14,8 @@ public sealed partial class SendMsgPanel : Component
     public const string LogTag = "SendMsgPanel";
     public const string CommandListKey = "SendMsg_CommandList";
 
+    private static readonly Color s_sentColor = new(0.55f, 0.85f, 0.6f, 1);
+    private static readonly Color s_unsentColor = new(1, 0.75f, 0.3f, 1);
     private static Template? _targetPrefab;
 
     /// <summary>The visible part, shown and hidden as a whole.</summary>
@@ -48,8 +51,8 @@ public sealed partial class SendMsgPanel : Component
     /// <summary>Click, double click and long press: next, half way on, last.</summary>
     public OnPointerUltimateTouchEvent? rightTouch;
 
-    /// <summary>Frames whose colour tells the mode.</summary>
-    public List<Graphic?> inputModeFrames = [];
+    /// <summary>Frames whose outline colour tells the mode.</summary>
+    public List<UIRoundRectangle?> inputModeFrames = [];
 
     public Image? inputModeTagImage;
     public Color inputModeColor = new(1, 0, 0, 1);
@@ -60,6 +63,9 @@ public sealed partial class SendMsgPanel : Component
 
     public SceneObject? readProfileBtnText;
     public SceneObject? readProfileLoading;
+
+    /// <summary>Says what the last send did: which message went where, or why none went.</summary>
+    public Label? sendStatusText;
 
     private Action? _onSendOnce;
 
@@ -82,7 +88,11 @@ public sealed partial class SendMsgPanel : Component
         return panel.Get<SendMsgPanel>() ?? throw new InvalidOperationException("The template SendMsgPanel carries no SendMsgPanel.");
     }
 
-    public void ShowPanel() => offsetNode?.Owner.SetActive(true);
+    public void ShowPanel()
+    {
+        offsetNode?.Owner.SetActive(true);
+        ShowStatus("", s_sentColor);
+    }
 
     public void HidePanel()
     {
@@ -129,7 +139,7 @@ public sealed partial class SendMsgPanel : Component
 
             var param = string.IsNullOrEmpty(entry.Param) ? null : entry.Param;
             target.Send(entry.MethodName, param, requireReceiver: false);
-            GameLog.Log("-> 已下发: " + entry.GameObjName + "." + entry.MethodName + "(" + Shown(entry.MethodName, entry.Param) + ")", LogTag);
+            GameLog.Log("-> 已下发: " + Described(entry.GameObjName, entry.MethodName, entry.Param), LogTag);
         }
     }
 
@@ -145,7 +155,7 @@ public sealed partial class SendMsgPanel : Component
         foreach (var frame in inputModeFrames)
         {
             if (frame.IsAlive)
-                frame!.Color = color;
+                frame!.OutlineColor = color;
         }
 
         if (inputModeTagImage.IsAlive)
@@ -184,14 +194,37 @@ public sealed partial class SendMsgPanel : Component
         touch.LongPressEvent.Add(longPress);
     }
 
-    // Like the relay, the log never shows a token's argument.
-    private static string? Shown(string? method, string? param) => TokenMessages.Carries(method) && !string.IsNullOrEmpty(param) ? "***" : param;
+    // Like the relay, neither the log nor the panel ever shows a token's argument.
+    private static string Described(string objectName, string method, string? param) =>
+        objectName + "." + method + "(" + (TokenMessages.Carries(method) && !string.IsNullOrEmpty(param) ? "***" : param) + ")";
 
     private void Send(string? param)
     {
         var (objectName, method) = (gameObjectNameInput?.Text ?? "", methodNameInput?.Text ?? "");
         OneShot.Fire(ref _onSendOnce);
-        if (objectName.Length > 0 && method.Length > 0 && SceneObject.Find(objectName) is { } target)
-            target.Send(method, param, requireReceiver: false);
+        if (objectName.Length == 0 || method.Length == 0)
+        {
+            ShowStatus("未发送：物体和方法都要填写。", s_unsentColor);
+            return;
+        }
+
+        if (SceneObject.Find(objectName) is not { } target)
+        {
+            ShowStatus("未发送：找不到物体 " + objectName + "。", s_unsentColor);
+            return;
+        }
+
+        target.Send(method, param, requireReceiver: false);
+        ShowStatus("已发送：" + Described(objectName, method, param), s_sentColor);
+        GameLog.Log("-> 已下发: " + Described(objectName, method, param), LogTag);
+    }
+
+    private void ShowStatus(string text, Color color)
+    {
+        if (!sendStatusText.IsAlive)
+            return;
+
+        sendStatusText!.Text = text;
+        sendStatusText.Color = color;
     }
 }

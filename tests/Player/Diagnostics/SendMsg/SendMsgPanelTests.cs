@@ -35,6 +35,25 @@ public sealed class SendMsgPanelTests : LogViewerTest
     }
 
     [Fact]
+    public void A_send_says_in_the_panel_what_went_where_or_why_nothing_went()
+    {
+        var panel = OpenPanel();
+        TypeInto("Offset/ObjectName", "Target");
+        TypeInto("Offset/MethodName", "Ping");
+        TypeInto("Offset/Param", "hello");
+        ClickOnPanel("Offset/SendParam");
+        Assert.Equal("已发送：Target.Ping(hello)", Status);
+        Assert.Contains("[SendMsgPanel] -> 已下发: Target.Ping(hello)", Logged.Lines);
+
+        panel.SwitchToInputModeLongTouch();
+        TypeInto("Offset/ObjectName", "Nobody");
+        TypeInto("Offset/MethodName", "Ping");
+        ClickOnPanel("Offset/SendNormal");
+        Assert.Equal("未发送：找不到物体 Nobody。", Status);
+        Assert.Equal(["hello"], _receiver.Heard);
+    }
+
+    [Fact]
     public void The_profile_comes_from_the_asset_server_that_the_player_was_given_or_else_from_the_package()
     {
         using var server = new LoopbackServer();
@@ -146,6 +165,8 @@ public sealed class SendMsgPanelTests : LogViewerTest
         ClickOnPanel("Offset/ReadProfile");
         RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf);
     }
+
+    private string Status => PanelObject("Offset/Status").Get<Label>()!.Text;
 
     private SceneObject PanelObject(string path) => Logs.SendMsgPanelInstance.Owner.FindChild(path)!;
 
