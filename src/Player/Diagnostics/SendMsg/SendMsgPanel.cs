@@ -88,15 +88,23 @@ public sealed partial class SendMsgPanel : Component
         return panel.Get<SendMsgPanel>() ?? throw new InvalidOperationException("The template SendMsgPanel carries no SendMsgPanel.");
     }
 
+    public bool IsShown => offsetNode.IsAlive && offsetNode!.Owner.IsActiveSelf;
+
+    /// <summary>Shows the panel; until it is hidden, the back key closes it and goes no further.</summary>
     public void ShowPanel()
     {
         offsetNode?.Owner.SetActive(true);
         ShowStatus("", s_sentColor);
+
+        // A back handler of its own keeps the key from the game beneath, whose handlers or automatic exit would take it.
+        AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
+        AndroidIosPlatform.OnUseRequestBackOnce += HidePanel;
     }
 
     public void HidePanel()
     {
         _onSendOnce = null;
+        AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
         offsetNode?.Owner.SetActive(false);
     }
 
@@ -193,6 +201,8 @@ public sealed partial class SendMsgPanel : Component
             touch.DoubleClickEvent.Add(doubleClick);
         touch.LongPressEvent.Add(longPress);
     }
+
+    protected override void OnDestroyed() => AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
 
     // Like the relay, neither the log nor the panel ever shows a token's argument.
     private static string Described(string objectName, string method, string? param) =>

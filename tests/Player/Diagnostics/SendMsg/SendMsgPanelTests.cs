@@ -54,6 +54,40 @@ public sealed class SendMsgPanelTests : LogViewerTest
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_panel_and_goes_no_further_and_the_next_one_goes_on_as_before()
+    {
+        Create<AndroidIosPlatform>(name: "OriginCross");
+        var panel = OpenPanel();
+        TypeInto("Offset/ObjectName", "Target");
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.True(panel.IsShown, "The Escape that ends a field's editing closed the panel too.");
+
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.False(panel.IsShown);
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.Single(Host.ArgumentsOf("NIMBO_CALL_quit"));
+    }
+
+    [Fact]
+    public void Hiding_the_viewer_closes_its_panel_so_that_the_back_key_reaches_the_game()
+    {
+        Create<AndroidIosPlatform>(name: "OriginCross");
+        var panel = OpenPanel();
+
+        Hold(5.3, Key.Digit7, Key.Digit3);
+        User.Tap(Key.Escape);
+        Frames(2);
+
+        Assert.False(panel.IsShown);
+        Assert.Single(Host.ArgumentsOf("NIMBO_CALL_quit"));
+    }
+
+    [Fact]
     public void The_profile_comes_from_the_asset_server_that_the_player_was_given_or_else_from_the_package()
     {
         using var server = new LoopbackServer();
