@@ -10,6 +10,9 @@ public enum CanvasScaleMode
 
     /// <summary>The canvas keeps the reference size along the matched side, whatever the screen's size.</summary>
     ScaleWithScreenSize,
+
+    /// <summary>The canvas is never smaller than the reference size: the side that is shorter for it decides, in either orientation.</summary>
+    Expand,
 }
 
 /// <summary>Sets the scale factor of the canvas on its object, so that layouts made for one size fit every screen.</summary>
@@ -31,6 +34,9 @@ public sealed class CanvasScaler : Component
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0)
             return ScaleFactor;
+
+        if (ScaleMode == CanvasScaleMode.Expand)
+            return MathF.Min(pixels.X / ReferenceResolution.X, pixels.Y / ReferenceResolution.Y);
 
         var byWidth = MathF.Log2(pixels.X / ReferenceResolution.X);
         var byHeight = MathF.Log2(pixels.Y / ReferenceResolution.Y);

@@ -65,6 +65,19 @@ public sealed class CanvasTests : DrawingTest
     }
 
     [Fact]
+    public void An_expanding_scaler_keeps_the_whole_reference_size_on_the_screen_in_either_orientation()
+    {
+        var canvas = CreateCanvas();
+        canvas.Owner.Add<CanvasScaler>(scaler => (scaler.ScaleMode, scaler.ReferenceResolution) = (CanvasScaleMode.Expand, new(100, 100)));
+        Frames();
+        Assert.Equal((1.2f, new Vector2(167, 100)), (canvas.ScaleFactor, Vector2.Round(canvas.Owner.Rectangle!.Size)));
+
+        Screen.Resize(120, 400, 96);
+        Frames();
+        Assert.Equal((1.2f, new Vector2(100, 333)), (canvas.ScaleFactor, Vector2.Round(canvas.Owner.Rectangle!.Size)));
+    }
+
+    [Fact]
     public void A_still_frame_draws_nothing_and_allocates_nothing()
     {
         var canvas = CreateCanvas();

@@ -21,7 +21,7 @@ public sealed class AudioSendTest : Component
 
     public List<TextAsset> audioTxtArray = [];
 
-    /// <summary>Samples per chunk for the file sources.</summary>
+    /// <summary>Samples per chunk for the file sources; below 1 a file goes out whole.</summary>
     public int frameSize = 2000;
 
     /// <summary>The entry that <see cref="Send"/> sends.</summary>
@@ -54,13 +54,13 @@ public sealed class AudioSendTest : Component
                     var bytes = Pick(audioBytesArray);
                     GameLog.Log("Send Bytes Sound " + bytes.Name);
                     var raw = PcmBytes.ToFloats(bytes.Bytes);
-                    StartRoutine(FloatArraySplit(raw, (int)Math.Ceiling(raw.Length / (double)frameSize), SendChunk));
+                    StartRoutine(FloatArraySplit(raw, frameSize > 0 ? (int)Math.Ceiling(raw.Length / (double)frameSize) : 1, SendChunk));
                     break;
                 default:
                     var text = Pick(audioTxtArray);
                     GameLog.Log("Send Txt Sound " + text.Name);
                     var decoded = PcmBytes.ToFloats(JsonConvert.DeserializeObject<byte[]>(text.Text) ?? []);
-                    StartRoutine(FloatArraySplit(decoded, Math.Max(1, decoded.Length / frameSize), SendChunk));
+                    StartRoutine(FloatArraySplit(decoded, frameSize > 0 ? Math.Max(1, decoded.Length / frameSize) : 1, SendChunk));
                     break;
             }
         }

@@ -17,6 +17,7 @@ internal sealed class DailyLogWriter
     private readonly string _directory;
     private readonly Action<string, string?> _deleteNonToday;
     private readonly Action<string> _clearAll;
+    private readonly Action<string> _fileChanged;
     private Thread? _thread;
     private volatile bool _isRunning;
     private volatile string _filePath;
@@ -26,11 +27,13 @@ internal sealed class DailyLogWriter
     /// <param name="directory">The folder of the day files.</param>
     /// <param name="deleteNonToday">Deletes the other days' files of a folder, sparing the named one.</param>
     /// <param name="clearAll">Empties a folder; the file that was open is reopened afterwards.</param>
-    public DailyLogWriter(string directory, Action<string, string?> deleteNonToday, Action<string> clearAll)
+    /// <param name="fileChanged">Told the new file's path, on the writer thread, each time the day turns.</param>
+    public DailyLogWriter(string directory, Action<string, string?> deleteNonToday, Action<string> clearAll, Action<string> fileChanged)
     {
         _directory = directory;
         _deleteNonToday = deleteNonToday;
         _clearAll = clearAll;
+        _fileChanged = fileChanged;
         _filePath = PathFor(Clock.LocalNow);
     }
 
@@ -103,6 +106,7 @@ internal sealed class DailyLogWriter
                 {
                     file?.Dispose();
                     _filePath = PathFor(today);
+                    _fileChanged(_filePath);
                     file = Open(_filePath);
                     day = today;
                 }

@@ -102,7 +102,6 @@ public sealed class UltraPerformanceLogger : PersistentSingleton<UltraPerformanc
 
     public void OpenLogFolder()
     {
-        currentLogPath = _writer?.FilePath ?? currentLogPath;
         Log.Info("移动端请通过文件共享功能查看路径: " + currentLogPath);
     }
 
@@ -164,7 +163,8 @@ public sealed class UltraPerformanceLogger : PersistentSingleton<UltraPerformanc
 
     private void StartLogging()
     {
-        var writer = new DailyLogWriter(_logDirectory!, DeleteNonTodayLogs, EmptyFolder);
+        // The writer thread replaces the path whole when the day turns, so the field is never seen half written.
+        var writer = new DailyLogWriter(_logDirectory!, DeleteNonTodayLogs, EmptyFolder, path => currentLogPath = path);
         currentLogPath = writer.FilePath;
         try
         {

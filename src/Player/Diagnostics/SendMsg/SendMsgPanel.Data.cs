@@ -45,6 +45,6 @@ public sealed partial class SendMsgPanel
 
         /// <summary>Group entries carry their own object and method, or only the id of a preset of the two lists.</summary>
         [JsonProperty("groups")]
-        public Dictionary<string, List<DataItem>>? Groups { get; set; }
+        public Dictionary<string, List<DataItem?>?>? Groups { get; set; }
     }
 }

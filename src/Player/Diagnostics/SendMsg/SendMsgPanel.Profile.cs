@@ -8,8 +8,11 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
 public sealed partial class SendMsgPanel
 {
+    /// <summary>Stands in the profile's address for the asset server's.</summary>
+    public const string AssetServer = "[Assets]";
+
     private readonly Dictionary<string, DataItem> _singleProfileDict = [];
-    private Dictionary<string, List<DataItem>> _groupsDict = [];
+    private Dictionary<string, List<DataItem?>?> _groupsDict = [];
 
     /// <summary>Loads the profile from the development server, or else from the packaged copy. One load at a time.</summary>
     public void StartLoadProfile()
@@ -27,9 +30,9 @@ public sealed partial class SendMsgPanel
         try
         {
             var content = "";
-            if (!string.IsNullOrEmpty(remoteProfileUrl))
+            var address = string.IsNullOrEmpty(remoteProfileUrl) ? null : RemoteProfileAddress();
+            if (address is not null)
             {
-                var address = remoteProfileUrl.Replace("[Version]", ToolBaseConfig.Version, StringComparison.Ordinal);
                 using var request = HttpRequest.Get(address).Send();
                 yield return request;
                 if (request.Result == HttpResult.Success)
@@ -41,6 +44,10 @@ public sealed partial class SendMsgPanel
                 {
                     GameLog.LogWarning("Remote load failed: " + request.Error + ".From " + address + ". Falling back to the packaged profile.", LogTag);
                 }
+            }
+            else if (!string.IsNullOrEmpty(remoteProfileUrl))
+            {
+                GameLog.LogWarning("Remote load failed: the player was given no asset server.From " + remoteProfileUrl + ". Falling back to the packaged profile.", LogTag);
             }
 
             if (content.Length == 0)
@@ -59,9 +66,24 @@ public sealed partial class SendMsgPanel
         {
             readProfileBtnText?.SetActive(true);
             readProfileLoading?.SetActive(false);
-            if (_currentPresetIndex >= 0)
+
+            // A shorter profile can leave the selection past the end of the list; the inputs keep what it showed.
+            if (_currentPresetIndex >= TotalPresetCount)
+                SwitchToInputMode();
+            else if (_currentPresetIndex >= 0)
                 SetMode(false);
         }
+    }
+
+    /// <summary>The profile's address with its place-holders filled in; null when it names an asset server that nobody gave.</summary>
+    private string? RemoteProfileAddress()
+    {
+        var address = remoteProfileUrl.Replace("[Version]", ToolBaseConfig.Version, StringComparison.Ordinal);
+        if (!address.Contains(AssetServer, StringComparison.Ordinal))
+            return address;
+
+        var assets = AndroidIosPlatform.AssetsRemoteUrl?.TrimEnd('/');
+        return string.IsNullOrEmpty(assets) ? null : address.Replace(AssetServer, assets, StringComparison.Ordinal);
     }
 
     private void ApplyProfile(string content)

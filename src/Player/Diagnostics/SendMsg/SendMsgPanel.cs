@@ -1,6 +1,7 @@
 using Nimbo.Engine;
 using Plugins.OriginCross;
 using Tools.UI;
+using Utils.QELT;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
@@ -13,16 +14,18 @@ public sealed partial class SendMsgPanel : Component
     public const string LogTag = "SendMsgPanel";
     public const string CommandListKey = "SendMsg_CommandList";
 
+    private static readonly Color s_sentColor = new(0.55f, 0.85f, 0.6f, 1);
+    private static readonly Color s_unsentColor = new(1, 0.75f, 0.3f, 1);
     private static Template? _targetPrefab;
 
     /// <summary>The visible part, shown and hidden as a whole.</summary>
     public RectangleTransform? offsetNode;
 
     /// <summary>
-    /// The profile's address on a development server; "[Version]" stands for the build's tools version. The asset server
-    /// serves it when it listens on this port ("nimbo-serve --port 8080").
+    /// The profile's address on a development server; "[Version]" stands for the build's tools version, and "[Assets]" for
+    /// the address of the asset server that the player was given, which serves the profile beside the games.
     /// </summary>
-    public string remoteProfileUrl = "http://127.0.0.1:8080/[Version]/SendMsgProfile.json";
+    public string remoteProfileUrl = AssetServer + "/[Version]/SendMsgProfile.json";
 
     /// <summary>The profile that ships in the package's assets folder.</summary>
     public string localProfileName = "SendMsgProfile.json";
@@ -48,8 +51,8 @@ public sealed partial class SendMsgPanel : Component
     /// <summary>Click, double click and long press: next, half way on, last.</summary>
     public OnPointerUltimateTouchEvent? rightTouch;
 
-    /// <summary>Frames whose colour tells the mode.</summary>
-    public List<Graphic?> inputModeFrames = [];
+    /// <summary>Frames whose outline colour tells the mode.</summary>
+    public List<UIRoundRectangle?> inputModeFrames = [];
 
     public Image? inputModeTagImage;
     public Color inputModeColor = new(1, 0, 0, 1);
@@ -60,6 +63,9 @@ public sealed partial class SendMsgPanel : Component
 
     public SceneObject? readProfileBtnText;
     public SceneObject? readProfileLoading;
+
+    /// <summary>Says what the last send did: which message went where, or why none went.</summary>
+    public Label? sendStatusText;
 
     private Action? _onSendOnce;
 
@@ -82,11 +88,23 @@ public sealed partial class SendMsgPanel : Component
         return panel.Get<SendMsgPanel>() ?? throw new InvalidOperationException("The template SendMsgPanel carries no SendMsgPanel.");
     }
 
-    public void ShowPanel() => offsetNode?.Owner.SetActive(true);
+    public bool IsShown => offsetNode.IsAlive && offsetNode!.Owner.IsActiveSelf;
+
+    /// <summary>Shows the panel; until it is hidden, the back key closes it and goes no further.</summary>
+    public void ShowPanel()
+    {
+        offsetNode?.Owner.SetActive(true);
+        ShowStatus("", s_sentColor);
+
+        // A back handler of its own keeps the key from the game beneath, whose handlers or automatic exit would take it.
+        AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
+        AndroidIosPlatform.OnUseRequestBackOnce += HidePanel;
+    }
 
     public void HidePanel()
     {
         _onSendOnce = null;
+        AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
         offsetNode?.Owner.SetActive(false);
     }
 
@@ -103,9 +121,14 @@ public sealed partial class SendMsgPanel : Component
             return;
         }
 
+        // The profile is hand-written JSON: a group may be null, and so may any of its entries.
+        entries ??= [];
         GameLog.LogFormat("正在执行宏指令组: {0}，包含 {1} 条指令。", LogTag, groupName, entries.Count);
         foreach (var listed in entries)
         {
+            if (listed is null)
+                continue;
+
             var entry = listed;
             if (!string.IsNullOrEmpty(entry.Id) && string.IsNullOrEmpty(entry.GameObjName) && !_singleProfileDict.TryGetValue(entry.Id, out entry!))
             {
@@ -124,7 +147,7 @@ public sealed partial class SendMsgPanel : Component
 
             var param = string.IsNullOrEmpty(entry.Param) ? null : entry.Param;
             target.Send(entry.MethodName, param, requireReceiver: false);
-            GameLog.Log("-> 已下发: " + entry.GameObjName + "." + entry.MethodName + "(" + Shown(entry.MethodName, entry.Param) + ")", LogTag);
+            GameLog.Log("-> 已下发: " + Described(entry.GameObjName, entry.MethodName, entry.Param), LogTag);
         }
     }
 
@@ -140,7 +163,7 @@ public sealed partial class SendMsgPanel : Component
         foreach (var frame in inputModeFrames)
         {
             if (frame.IsAlive)
-                frame!.Color = color;
+                frame!.OutlineColor = color;
         }
 
         if (inputModeTagImage.IsAlive)
@@ -179,14 +202,39 @@ public sealed partial class SendMsgPanel : Component
         touch.LongPressEvent.Add(longPress);
     }
 
-    // Like the relay, the log never shows a token's argument.
-    private static string? Shown(string? method, string? param) => TokenMessages.Carries(method) && !string.IsNullOrEmpty(param) ? "***" : param;
+    protected override void OnDestroyed() => AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
+
+    // Like the relay, neither the log nor the panel ever shows a token's argument.
+    private static string Described(string objectName, string method, string? param) =>
+        objectName + "." + method + "(" + (TokenMessages.Carries(method) && !string.IsNullOrEmpty(param) ? "***" : param) + ")";
 
     private void Send(string? param)
     {
         var (objectName, method) = (gameObjectNameInput?.Text ?? "", methodNameInput?.Text ?? "");
         OneShot.Fire(ref _onSendOnce);
-        if (objectName.Length > 0 && method.Length > 0 && SceneObject.Find(objectName) is { } target)
-            target.Send(method, param, requireReceiver: false);
+        if (objectName.Length == 0 || method.Length == 0)
+        {
+            ShowStatus("未发送：物体和方法都要填写。", s_unsentColor);
+            return;
+        }
+
+        if (SceneObject.Find(objectName) is not { } target)
+        {
+            ShowStatus("未发送：找不到物体 " + objectName + "。", s_unsentColor);
+            return;
+        }
+
+        target.Send(method, param, requireReceiver: false);
+        ShowStatus("已发送：" + Described(objectName, method, param), s_sentColor);
+        GameLog.Log("-> 已下发: " + Described(objectName, method, param), LogTag);
+    }
+
+    private void ShowStatus(string text, Color color)
+    {
+        if (!sendStatusText.IsAlive)
+            return;
+
+        sendStatusText!.Text = text;
+        sendStatusText.Color = color;
     }
 }

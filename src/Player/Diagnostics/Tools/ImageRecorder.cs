@@ -44,8 +44,17 @@ public sealed class ImageRecorder : Component
             return;
         }
 
+        try
+        {
+            Directory.CreateDirectory(OutputFolder);
+        }
+        catch (Exception error) when (error.IsFileError)
+        {
+            Log.Error($"[Recorder] The folder {OutputFolder} cannot be made, so nothing is recorded: {error.Message}");
+            return;
+        }
+
         _savePath = OutputFolder;
-        Directory.CreateDirectory(_savePath);
         (recordedFrames, _timeSinceLastCapture, _captureInterval) = (0, 0, 1f / frameRate);
         if (_tempTexture is null || _tempTexture.Width != sourceTexture.Width || _tempTexture.Height != sourceTexture.Height)
         {

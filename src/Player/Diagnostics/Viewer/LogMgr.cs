@@ -154,7 +154,13 @@ public sealed partial class LogMgr : Component
         SetDirty();
     }
 
-    protected override void OnUpdate() => Render();
+    protected override void OnUpdate()
+    {
+        // Hidden with the viewer, the send-message panel would still take the back key from the game.
+        if (IsHidden && _sendMsgPanel.IsAlive && _sendMsgPanel!.IsShown)
+            _sendMsgPanel.HidePanel();
+        Render();
+    }
 
     protected override void OnDestroyed()
     {
@@ -162,6 +168,9 @@ public sealed partial class LogMgr : Component
             _instance = null;
         Log.Received -= OnLogReceived;
     }
+
+    /// <summary>The unlock gesture hides the viewer by scaling it to nothing.</summary>
+    private bool IsHidden => Owner.Transform.LocalScale == Vector3.Zero;
 
     private void OnLogReceived(LogEntry entry) => CaptureLogThread(entry.Message, entry.StackTrace, entry.Type);
 
@@ -176,9 +185,9 @@ public sealed partial class LogMgr : Component
 
     private void Render()
     {
-        // Hidden, the viewer is scaled to nothing: laying out its page for every new line would only slow the frames,
-        // above all while a game loads. The page stays due and is laid out once the viewer is shown.
-        if (Owner.Transform.LocalScale == Vector3.Zero)
+        // Laying out a hidden page for every new line would only slow the frames, above all while a game loads. The
+        // page stays due and is laid out once the viewer is shown.
+        if (IsHidden)
             return;
 
         lock (_history.Gate)

@@ -36,6 +36,22 @@ public sealed class AudioSendTestTests : EngineTest
         Assert.Equal(chunks.Length, _chunks.Select(chunk => chunk.Frame).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(AudioSendType.Bytes, 0)]
+    [InlineData(AudioSendType.Txt, 0)]
+    [InlineData(AudioSendType.Bytes, -5)]
+    public void A_chunk_size_below_one_sends_the_file_whole(AudioSendType type, int frameSize)
+    {
+        var file = Samples(300);
+        var sender = Sender(type, type == AudioSendType.Txt ? System.Text.Encoding.UTF8.GetBytes(Newtonsoft.Json.JsonConvert.SerializeObject(file)) : file);
+        sender.frameSize = frameSize;
+
+        sender.Send();
+        Frames(3);
+
+        Assert.Equal([300], _chunks.Select(chunk => chunk.Length));
+    }
+
     [Fact]
     public void A_text_file_shorter_than_a_chunk_goes_out_whole()
     {

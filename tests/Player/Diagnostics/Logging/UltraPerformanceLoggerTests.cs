@@ -21,7 +21,7 @@ public sealed class UltraPerformanceLoggerTests : EngineTest
     {
         Configure("true");
         Time.SetUtcNow(new DateTimeOffset(2030, 6, 15, 23, 0, 0, TimeSpan.Zero));
-        StartLogger();
+        var logger = StartLogger();
 
         LogFromThreads("before", threads: 6, lines: 300);
         var firstDay = Path.Combine(LogFolder, "2030-06-15.txt");
@@ -40,6 +40,7 @@ public sealed class UltraPerformanceLoggerTests : EngineTest
         Assert.Equal(0, CountOf(secondDay, SessionHeader));
         Assert.Equal(1, CountOf(firstDay, SessionHeader));
         Assert.Equal([0xEF, 0xBB, 0xBF], File.ReadAllBytes(secondDay)[..3]);
+        Assert.Equal(secondDay, logger.currentLogPath);
     }
 
     [Fact]

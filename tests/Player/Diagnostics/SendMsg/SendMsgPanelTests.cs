@@ -1,5 +1,6 @@
 using Nimbo.Engine;
 using Nimbo.Player.Diagnostics.Tests.Viewer;
+using Plugins.OriginCross;
 using ZizuVuda.ZoroZuzazavi.Scripts;
 
 namespace Nimbo.Player.Diagnostics.Tests.SendMsg;
@@ -34,6 +35,78 @@ public sealed class SendMsgPanelTests : LogViewerTest
     }
 
     [Fact]
+    public void A_send_says_in_the_panel_what_went_where_or_why_nothing_went()
+    {
+        var panel = OpenPanel();
+        TypeInto("Offset/ObjectName", "Target");
+        TypeInto("Offset/MethodName", "Ping");
+        TypeInto("Offset/Param", "hello");
+        ClickOnPanel("Offset/SendParam");
+        Assert.Equal("已发送：Target.Ping(hello)", Status);
+        Assert.Contains("[SendMsgPanel] -> 已下发: Target.Ping(hello)", Logged.Lines);
+
+        panel.SwitchToInputModeLongTouch();
+        TypeInto("Offset/ObjectName", "Nobody");
+        TypeInto("Offset/MethodName", "Ping");
+        ClickOnPanel("Offset/SendNormal");
+        Assert.Equal("未发送：找不到物体 Nobody。", Status);
+        Assert.Equal(["hello"], _receiver.Heard);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_open_panel_and_goes_no_further_and_the_next_one_goes_on_as_before()
+    {
+        Create<AndroidIosPlatform>(name: "OriginCross");
+        var panel = OpenPanel();
+        TypeInto("Offset/ObjectName", "Target");
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.True(panel.IsShown, "The Escape that ends a field's editing closed the panel too.");
+
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.False(panel.IsShown);
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.Single(Host.ArgumentsOf("NIMBO_CALL_quit"));
+    }
+
+    [Fact]
+    public void Hiding_the_viewer_closes_its_panel_so_that_the_back_key_reaches_the_game()
+    {
+        Create<AndroidIosPlatform>(name: "OriginCross");
+        var panel = OpenPanel();
+
+        Hold(5.3, Key.Digit7, Key.Digit3);
+        User.Tap(Key.Escape);
+        Frames(2);
+
+        Assert.False(panel.IsShown);
+        Assert.Single(Host.ArgumentsOf("NIMBO_CALL_quit"));
+    }
+
+    [Fact]
+    public void The_profile_comes_from_the_asset_server_that_the_player_was_given_or_else_from_the_package()
+    {
+        using var server = new LoopbackServer();
+        server.ServeFile($"/{ToolBaseConfig.Version}/SendMsgProfile.json", """{ "single-profiles": [ { "id": "a", "1": "Target", "2": "Ping" } ] }"""u8.ToArray());
+        var panel = OpenPanel();
+
+        ClickOnPanel("Offset/ReadProfile");
+        RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf);
+        Assert.Equal(9, panel.TotalPresetCount);
+        Assert.Contains(Logged.Warnings, line => line.Contains("Remote load failed: the player was given no asset server", StringComparison.Ordinal));
+
+        AndroidIosPlatform.AssetsRemoteUrl = server.Address + "/";
+        ClickOnPanel("Offset/ReadProfile");
+        RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf && server.Requests.Count == 1);
+        Assert.Equal(1, panel.TotalPresetCount);
+        Assert.Contains("[SendMsgPanel] Successfully loaded profile from Remote.", Logged.Lines);
+    }
+
+    [Fact]
     public void The_packaged_profile_follows_the_device_presets_and_runs_its_group()
     {
         var bridge = Create<Receiver>(name: "OriginCross");
@@ -48,6 +121,39 @@ public sealed class SendMsgPanelTests : LogViewerTest
         Assert.Contains("[SendMsgPanel] 正在执行宏指令组: landscape60，包含 3 条指令。", Logged.Lines);
         panel.AutoExecuteGroup("absent");
         Assert.Contains("[SendMsgPanel] 找不到指定的宏执行组: absent", Logged.Warnings);
+    }
+
+    [Fact]
+    public void A_group_with_a_null_entry_sends_its_other_entries_and_a_null_group_sends_nothing()
+    {
+        var bridge = Create<Receiver>(name: "OriginCross");
+        var panel = OpenPanel();
+        ReadProfile(panel, """
+            { "single-profiles": [ { "id": "landscape", "1": "OriginCross", "2": "SetToLandscape" } ],
+              "groups": { "holey": [ null, { "id": "landscape" } ], "none": null } }
+            """);
+
+        panel.AutoExecuteGroup("holey");
+        panel.AutoExecuteGroup("none");
+
+        Assert.Equal(["landscape"], bridge.Heard);
+        Assert.Contains("[SendMsgPanel] 正在执行宏指令组: none，包含 0 条指令。", Logged.Lines);
+    }
+
+    [Fact]
+    public void A_profile_reload_that_drops_the_selected_preset_goes_back_to_input_mode()
+    {
+        var panel = OpenPanel();
+        ReadProfile(panel, """
+            { "single-profiles": [ { "id": "a", "1": "Target", "2": "Ping" }, { "id": "b", "1": "Target", "2": "Ping", "3": "b" },
+              { "id": "c", "1": "Target", "2": "Ping", "3": "c" } ] }
+            """);
+        panel.LastPreset();
+        Assert.Equal("3 / 3", PanelObject("Offset/Header/Progress").Get<Label>()!.Text);
+
+        ReadProfile(panel, """{ "single-profiles": [ { "id": "a", "1": "Target", "2": "Ping" } ] }""");
+
+        Assert.Equal((-1, ""), (panel.CurrentPresetIndex, PanelObject("Offset/Header/Progress").Get<Label>()!.Text));
     }
 
     [Fact]
@@ -83,6 +189,18 @@ public sealed class SendMsgPanelTests : LogViewerTest
         ClickOn("Toolbar/SendMsg");
         return Logs.SendMsgPanelInstance;
     }
+
+    /// <summary>Loads a profile of the test's own from the disk, as the packaged copy would be.</summary>
+    private void ReadProfile(SendMsgPanel panel, string profile)
+    {
+        var file = Path.Combine(Application.DataFolder, $"profile{Clock.Frame}.json");
+        File.WriteAllText(file, profile);
+        (panel.remoteProfileUrl, panel.localProfileName) = ("", file);
+        ClickOnPanel("Offset/ReadProfile");
+        RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf);
+    }
+
+    private string Status => PanelObject("Offset/Status").Get<Label>()!.Text;
 
     private SceneObject PanelObject(string path) => Logs.SendMsgPanelInstance.Owner.FindChild(path)!;
 

@@ -54,15 +54,20 @@ public sealed class DeveloperToolsTests : EngineTest
         Assert.StartsWith("file:///", Opener.Opened[0], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_recorder_without_a_render_target_refuses_to_start()
+    [Theory]
+    [InlineData(false, "render target")]
+    [InlineData(true, "RecordedImages")]
+    public void The_recorder_refuses_to_start_without_a_render_target_or_a_folder_to_write_to(bool withTarget, string named)
     {
-        var recorder = Create<ImageRecorder>();
+        // A file where the folder should be is what a full or read-only disk looks like to the recorder.
+        File.WriteAllText(Path.GetFullPath(Path.Combine(Application.DataFolder, "..", "RecordedImages")), "");
+        var recorder = Create<ImageRecorder>(recorder => recorder.sourceTexture = withTarget ? new RenderTexture(8, 8) : null);
 
         recorder.StartRecording();
+        Frames(3);
 
         Assert.False(recorder.isRecording);
-        Assert.Single(Logged.Errors);
+        Assert.Contains(named, Assert.Single(Logged.Errors), StringComparison.Ordinal);
     }
 
     [Fact]
