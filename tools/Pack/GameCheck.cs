@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Nimbo.Engine;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 namespace Nimbo.Pack;
 
@@ -10,9 +11,10 @@ namespace Nimbo.Pack;
 internal static class GameCheck
 {
     /// <param name="game"></param>
+    /// <param name="module">The name of the game's code module, whose types the game's files name first.</param>
     /// <param name="resources">The app package's resources, where the player looks for what the game does not bring.</param>
     /// <exception cref="PackError">The first mistake found.</exception>
-    public static void Run(GameFolder game, string? resources = null)
+    public static void Run(GameFolder game, string? module, string? resources = null)
     {
         var description = game.Description;
         if (!game.Files.Contains(game.ScenePath))
@@ -27,10 +29,22 @@ internal static class GameCheck
         };
         foreach (var route in description.Packs.Values.SelectMany(routes => routes).Distinct(StringComparer.Ordinal))
         {
-            var name = Path.GetFileName(route);
+            var name = SceneReqLoader.PackBundleName(game.Scene, route);
             if (names.TryGetValue(name, out var taken))
                 throw game.ErrorAt(route, $"The pack {route} would be a bundle named {name}, as {taken} is already.");
             names[name] = $"the pack {route}";
+        }
+
+        // The game's code finds a scene key's packs by their file names alone.
+        foreach (var (sceneKey, routes) in description.Packs)
+        {
+            var keys = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var route in routes.Distinct(StringComparer.Ordinal))
+            {
+                var key = SceneReqLoader.PackKey(Path.GetFileName(route));
+                if (!keys.TryAdd(key, route))
+                    throw game.ErrorAt(route, $"The packs {keys[key]} and {route} of the scene key {sceneKey} would both be found under the key {key}.");
+            }
         }
 
         foreach (var route in description.Packs.Values.SelectMany(routes => routes))
@@ -66,7 +80,7 @@ internal static class GameCheck
 
         // Read every scene, template and settings file as the player will: against the game's own files, then the package's.
         var package = resources is not null && Directory.Exists(resources) ? Resources.OpenPackage(Path.GetDirectoryName(resources)!) : null;
-        var library = Resources.OpenFolder(game.Root, $"the game {game.Scene}", package);
+        var library = Resources.OpenFolder(game.Root, $"the game {game.Scene}", package, module);
         try
         {
             foreach (var file in game.Files.Where(file => GameFolder.IsData(file) && !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))

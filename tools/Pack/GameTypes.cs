@@ -6,7 +6,8 @@ namespace Nimbo.Pack;
 
 /// <summary>
 /// Makes the types that a game's files may name known to the checks: the engine's, the player's, and those of the
-/// game's own module, which is loaded beside the engine as the player loads it.
+/// game's own module, which is loaded beside the engine as the player loads it and is, as there, the first place where
+/// the game's files find a name.
 /// </summary>
 internal static class GameTypes
 {
@@ -32,7 +33,7 @@ internal static class GameTypes
             var name = ModuleImage.NameOf(bytes);
             var module = context.Assemblies.FirstOrDefault(loaded => loaded.GetName().Name == name)
                 ?? context.LoadFromStream(new MemoryStream(bytes, writable: false));
-            TypeTable.Register(module);
+            TypeTable.RegisterGame(module);
         }
         catch (Exception error) when (error is BadImageFormatException or FileLoadException or IOException)
         {

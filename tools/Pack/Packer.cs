@@ -1,5 +1,6 @@
 using Nimbo.Engine;
 using Nimbo.Engine.Bundles;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 namespace Nimbo.Pack;
 
@@ -20,7 +21,7 @@ internal sealed class Packer(BundleKey key, string? modulePath = null, string? r
     {
         var module = Module(game);
         GameTypes.Register(module.Path);
-        GameCheck.Run(game, resources);
+        GameCheck.Run(game, module.Name, resources);
 
         var scene = game.Scene.ToLowerInvariant();
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
@@ -33,7 +34,7 @@ internal sealed class Packer(BundleKey key, string? modulePath = null, string? r
         foreach (var (_, routes) in game.Description.Packs)
         {
             foreach (var route in routes.Where(route => !files.ContainsKey(route)))
-                files[route] = Sign(Gather(game, new BundleWriter(Path.GetFileName(route)), PackFolder(route)));
+                files[route] = Sign(Gather(game, Writer(SceneReqLoader.PackBundleName(game.Scene, route), module.Name), PackFolder(route)));
         }
 
         var shared = new List<DependencyConfiguration.SharedBundle>();
@@ -48,10 +49,10 @@ internal sealed class Packer(BundleKey key, string? modulePath = null, string? r
             sharedFiles[font.Path] = bytes;
         }
 
-        files[$"{scene}.conf.ab"] = Sign(new BundleWriter($"{scene}.conf.ab")
+        files[$"{scene}.conf.ab"] = Sign(Writer($"{scene}.conf.ab", module.Name)
             .AddAsset($"{game.Scene}Config.asset", DependencyConfiguration.Write(game, module.Name, shared)));
 
-        var sceneBundle = new BundleWriter($"{scene}.sc.ab").AddScene(game.ScenePath, File.ReadAllBytes(game.FullPath(game.ScenePath)));
+        var sceneBundle = Writer($"{scene}.sc.ab", module.Name).AddScene(game.ScenePath, File.ReadAllBytes(game.FullPath(game.ScenePath)));
         foreach (var file in game.Files.Where(file => file != game.ScenePath && !apart.Any(folder => IsIn(file, folder))))
         {
             if (file.EndsWith(GameFolder.SceneExtension, StringComparison.OrdinalIgnoreCase))
@@ -63,6 +64,9 @@ internal sealed class Packer(BundleKey key, string? modulePath = null, string? r
         files[$"{scene}.sc.ab"] = Sign(sceneBundle);
         return new Output(game.Scene, target.GameFolder(game.Scene), files, sharedFiles);
     }
+
+    /// <summary>A bundle of the game's own, whose files name the types of its module first, as the checks read them.</summary>
+    private static BundleWriter Writer(string name, string module) => new(name) { Module = module };
 
     private static BundleDigest Digest(byte[] bundle)
     {

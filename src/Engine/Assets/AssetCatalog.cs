@@ -19,15 +19,18 @@ internal sealed class AssetCatalog : IAssetLibrary, ISceneSource
     /// <param name="paths">The files, relative to the catalog, with "/" between folders.</param>
     /// <param name="read">Gives the bytes of one of the files.</param>
     /// <param name="fallback">Where the names go that the catalog does not hold.</param>
-    public AssetCatalog(string origin, IEnumerable<string> paths, Func<string, byte[]> read, IAssetLibrary? fallback = null)
+    /// <param name="module">The code module of the game whose files these are, or null.</param>
+    public AssetCatalog(string origin, IEnumerable<string> paths, Func<string, byte[]> read, IAssetLibrary? fallback = null, string? module = null)
     {
-        Origin = origin;
+        (Origin, Module) = (origin, module);
         _paths = [.. paths.Select(path => path.Replace('\\', '/')).Order(StringComparer.Ordinal)];
         (_read, _fallback) = (read, fallback);
         s_open.Add(this);
     }
 
     public string Origin { get; }
+
+    public string? Module { get; }
 
     public IEnumerable<Asset> Loaded => _loaded.Values;
 

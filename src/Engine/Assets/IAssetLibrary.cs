@@ -5,4 +5,7 @@ internal interface IAssetLibrary
 {
     /// <summary>The asset of this name that is a <paramref name="type"/>, loaded on first request; null when there is none.</summary>
     Asset? Find(string name, Type type);
+
+    /// <summary>The code module of the game whose files the library holds, where their type names are looked up first; null for the program's own.</summary>
+    string? Module => null;
 }

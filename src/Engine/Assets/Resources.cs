@@ -48,11 +48,11 @@ public static class Resources
     }
 
     /// <summary>A catalog of every file below a folder; an absent folder gives an empty one.</summary>
-    internal static AssetCatalog OpenFolder(string folder, string origin, IAssetLibrary? fallback = null)
+    internal static AssetCatalog OpenFolder(string folder, string origin, IAssetLibrary? fallback = null, string? module = null)
     {
         var files = Directory.Exists(folder)
             ? Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(folder, file).Replace('\\', '/'))
             : [];
-        return new AssetCatalog(origin, files, path => File.ReadAllBytes(Path.Combine(folder, path)), fallback);
+        return new AssetCatalog(origin, files, path => File.ReadAllBytes(Path.Combine(folder, path)), fallback, module);
     }
 }

@@ -27,8 +27,9 @@ public sealed partial class Bundle : EngineObject, ISceneSource
         Source = source;
         base.Name = archive.Manifest.Name;
 
-        // What the bundle's scenes and templates name that it does not hold comes from the package's resources.
-        _catalog = new AssetCatalog($"the bundle {Name}", [.. AssetNames, .. ScenePaths], Read, Resources.Catalog);
+        // What the bundle's scenes and templates name that it does not hold comes from the package's resources; the types
+        // that they name come from their game's module first.
+        _catalog = new AssetCatalog($"the bundle {Name}", [.. AssetNames, .. ScenePaths], Read, Resources.Catalog, archive.Manifest.Module);
     }
 
     /// <summary>The bundles that are loaded, in the order of loading.</summary>

@@ -33,7 +33,7 @@ public static class CodeRuntime
             ? context.LoadFromStream(new MemoryStream(module, writable: false))
             : context.LoadFromStream(new MemoryStream(module, writable: false), new MemoryStream(symbols, writable: false));
         s_modules.Add(assembly);
-        TypeTable.Register(assembly);
+        TypeTable.RegisterGame(assembly);
         Log.Info($"Loaded the code module {assembly.GetName().Name} {assembly.GetName().Version}.");
         return assembly;
     }

@@ -80,7 +80,7 @@ internal sealed partial class DataReader
             return (EngineObject[]?)Unresolved(at, $"{site}: the listener's target \"{target}\" does not exist");
         if (component is null)
             return [.. found.Components, found];
-        if (component.Type != JTokenType.String || TypeTable.Find((string)component!, typeof(Component), out var problem) is not { } type)
+        if (component.Type != JTokenType.String || FindType((string)component!, typeof(Component), out var problem) is not { } type)
             return (EngineObject[]?)Unresolved(component, $"{site}: the listener's component {component} is unknown");
 
         return [.. found.Components.Where(type.IsInstanceOfType)];

@@ -120,7 +120,7 @@ internal sealed partial class DataReader
             return;
         }
 
-        if (TypeTable.Find((string)name!, typeof(Component), out var problem) is not { } type)
+        if (FindType((string)name!, typeof(Component), out var problem) is not { } type)
         {
             Fault(name, $"{site}: {problem}.");
             return;

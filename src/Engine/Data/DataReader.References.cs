@@ -103,7 +103,7 @@ internal sealed partial class DataReader
         var type = declared;
         if (data["type"] is { } name)
         {
-            if (name.Type != JTokenType.String || TypeTable.Find((string)name!, declared, out var problem) is not { } named)
+            if (name.Type != JTokenType.String || FindType((string)name!, declared, out var problem) is not { } named)
                 return (Asset?)Wrong(name, site, $"the name of a {TypeTable.NameOf(declared)}", name.Type == JTokenType.String ? TypeProblem(name, declared) : null);
             type = named;
         }

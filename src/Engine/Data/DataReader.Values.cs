@@ -81,7 +81,7 @@ internal sealed partial class DataReader
         var type = declared;
         if (data["type"] is { } name)
         {
-            if (name.Type != JTokenType.String || TypeTable.Find((string)name!, declared, out var problem) is not { } named)
+            if (name.Type != JTokenType.String || FindType((string)name!, declared, out var problem) is not { } named)
                 return Wrong(name, site, $"the name of a {TypeTable.NameOf(declared)}", name.Type == JTokenType.String ? TypeProblem(name, declared) : null);
             type = named;
         }
@@ -240,9 +240,9 @@ internal sealed partial class DataReader
         }
     }
 
-    private static string TypeProblem(JToken name, Type declared)
+    private string TypeProblem(JToken name, Type declared)
     {
-        TypeTable.Find((string)name!, declared, out var problem);
+        FindType((string)name!, declared, out var problem);
         return problem;
     }
 
@@ -259,8 +259,8 @@ internal sealed partial class DataReader
     private static bool IsReferable(Type type) =>
         typeof(EngineObject).IsAssignableFrom(type) || type.IsInterface || (type.IsClass && type != typeof(object));
 
-    private static bool ReadsAsAsset(JObject data, Type type) =>
-        TypeTable.Find((string)data["type"]!, type, out _) is { } named && named.IsSubclassOf(typeof(Asset));
+    private bool ReadsAsAsset(JObject data, Type type) =>
+        FindType((string)data["type"]!, type, out _) is { } named && named.IsSubclassOf(typeof(Asset));
 
     private static Type? ElementTypeOf(Type type)
     {

@@ -24,6 +24,9 @@ internal sealed partial class DataReader(string file, IAssetLibrary? library)
 
     public string File { get; } = file;
 
+    /// <summary>The game's module whose types the file's names reach first, or null for the program's own files.</summary>
+    private string? Home => library?.Module;
+
     public List<DataError> Errors { get; } = [];
 
     /// <summary>The objects at the top of the file: a scene's roots, or a template's one root.</summary>
@@ -81,6 +84,9 @@ internal sealed partial class DataReader(string file, IAssetLibrary? library)
         if (Errors.Count > 0)
             throw new DataException([.. Errors]);
     }
+
+    /// <summary>The type that a name in this file stands for, where it fits <paramref name="wanted"/>.</summary>
+    internal Type? FindType(string name, Type wanted, out string problem) => TypeTable.Find(name, wanted, Home, out problem);
 
     internal void Fault(JToken? at, string message) =>
         Errors.Add(new DataError(File, (at as IJsonLineInfo)?.LineNumber ?? 0, message));

@@ -4,12 +4,18 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// The types that data may name: those of the engine, of the modules that the program names at set-up and of the
-/// modules loaded since. A name in a file reaches no other type, and only one that fits the place it is written in.
+/// games' modules loaded since. A name in a file reaches no other type, and only one that fits the place it is written in.
 /// </summary>
+/// <remarks>
+/// Games by authors who never met share one process and choose the same class names, so a game's files look in that
+/// game's own module first and then among the engine's and the program's types, and never in another game's: what the
+/// packer found in a game alone is what the player finds beside any other game.
+/// </remarks>
 internal static class TypeTable
 {
     private static readonly Lock s_lock = new();
     private static readonly HashSet<Assembly> s_modules = [];
+    private static readonly Dictionary<string, Assembly> s_games = new(StringComparer.OrdinalIgnoreCase);
     private static readonly Dictionary<string, List<Type>> s_byName = new(StringComparer.Ordinal);
     private static bool s_hasSetupModules;
 
@@ -31,6 +37,16 @@ internal static class TypeTable
         }
     }
 
+    /// <summary>Makes a game's module known, as the home of the files that name it (<see cref="Find"/>).</summary>
+    public static void RegisterGame(Assembly module)
+    {
+        lock (s_lock)
+        {
+            Register(module);
+            s_games[module.GetName().Name!] = module;
+        }
+    }
+
     /// <summary>Whether a type comes from a known module, so that its values are data that may be read and copied.</summary>
     public static bool Knows(Type type)
     {
@@ -42,25 +58,34 @@ internal static class TypeTable
     }
 
     /// <summary>The type of this name that fits <paramref name="wanted"/>, or null with the reason.</summary>
-    public static Type? Find(string name, Type wanted, out string problem)
+    /// <param name="name">A type's name, short or with its namespace.</param>
+    /// <param name="wanted">What the place in the file takes.</param>
+    /// <param name="home">
+    /// The module of the game whose file names the type, looked in first; then the engine's and the program's types, and
+    /// no other game's. Without one, the engine's and the program's types come first, then every game's.
+    /// </param>
+    /// <param name="problem">Why there is no type, or the empty text.</param>
+    public static Type? Find(string name, Type wanted, string? home, out string problem)
     {
         lock (s_lock)
         {
             TakeSetupModules();
             problem = "";
-            if (!s_byName.TryGetValue(name, out var candidates))
+            var fitting = (s_byName.TryGetValue(name, out var candidates) ? candidates : []).Where(wanted.IsAssignableFrom).Distinct().ToArray();
+            foreach (var reach in Reaches(home))
             {
-                problem = $"there is no type \"{name}\"";
-                return null;
+                var found = fitting.Where(type => reach(type.Assembly)).ToArray();
+                if (found is [var only])
+                    return only;
+                if (found.Length > 1)
+                {
+                    problem = $"\"{name}\" could be any of {string.Join(", ", found.Select(type => type.FullName))}; write the full name";
+                    return null;
+                }
             }
 
-            var fitting = candidates.Where(wanted.IsAssignableFrom).Distinct().ToArray();
-            if (fitting is [var only])
-                return only;
-
-            problem = fitting.Length == 0
-                ? $"\"{name}\" is not a {NameOf(wanted)}"
-                : $"\"{name}\" could be any of {string.Join(", ", fitting.Select(type => type.FullName))}; write the full name";
+            var known = candidates?.Any(type => Reaches(home).Any(reach => reach(type.Assembly))) ?? false;
+            problem = known ? $"\"{name}\" is not a {NameOf(wanted)}" : $"there is no type \"{name}\"";
             return null;
         }
     }
@@ -78,6 +103,17 @@ internal static class TypeTable
         s_hasSetupModules = true;
         foreach (var module in Application.Setup.Modules)
             Register(module);
+    }
+
+    /// <summary>Where a file looks for a name, in turn; the first place that holds one fitting type gives it.</summary>
+    private static IEnumerable<Func<Assembly, bool>> Reaches(string? home)
+    {
+        bool Shared(Assembly module) => !s_games.ContainsValue(module);
+        if (home is null)
+            return [Shared, module => !Shared(module)];
+
+        var own = s_games.GetValueOrDefault(home);
+        return [module => module == own, Shared];
     }
 
     private static void Add(string name, Type type)

@@ -2,12 +2,16 @@ using Newtonsoft.Json;
 
 namespace Nimbo.Engine.Bundles;
 
-/// <summary>What a bundle calls itself and which of its files it offers as assets and as scenes, in the packer's order.</summary>
+/// <summary>
+/// What a bundle calls itself, which of its files it offers as assets and as scenes, in the packer's order, and the code
+/// module of the game whose types its files name, when it has one.
+/// </summary>
 internal sealed record BundleManifest(
     [property: JsonProperty("format", Required = Required.Always)] int Format,
     [property: JsonProperty("name", Required = Required.Always)] string Name,
     [property: JsonProperty("assets", Required = Required.Always)] IReadOnlyList<string> Assets,
-    [property: JsonProperty("scenes", Required = Required.Always)] IReadOnlyList<string> Scenes)
+    [property: JsonProperty("scenes", Required = Required.Always)] IReadOnlyList<string> Scenes,
+    [property: JsonProperty("module", NullValueHandling = NullValueHandling.Ignore)] string? Module = null)
 {
     public static BundleManifest Read(Stream stream)
     {

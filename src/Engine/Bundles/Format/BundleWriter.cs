@@ -13,6 +13,9 @@ public sealed class BundleWriter(string name)
     private readonly List<string> _assets = [];
     private readonly List<string> _scenes = [];
 
+    /// <summary>The code module of the game whose types the bundle's scenes, templates and settings name; none for a bundle that games share.</summary>
+    public string? Module { get; init; }
+
     /// <summary>Adds a file and lists it among the bundle's assets, which keep the order in which they were added.</summary>
     public BundleWriter AddAsset(string path, Func<Stream> open) => Add(path, open, _assets);
 
@@ -42,7 +45,7 @@ public sealed class BundleWriter(string name)
         {
             zip.Comment = BundleFormat.Marker + new string('0', BundleFormat.SignatureDigits);
             using (var entry = CreateEntry(zip, BundleFormat.ManifestEntry))
-                new BundleManifest(BundleFormat.Version, name, _assets, _scenes).Write(entry);
+                new BundleManifest(BundleFormat.Version, name, _assets, _scenes, Module).Write(entry);
 
             foreach (var (path, open) in _files)
             {

@@ -3,12 +3,16 @@ using Nimbo.Engine;
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 /// <summary>The bundles that a scene requires, by the keys under which its required-pack step stored them.</summary>
-/// <remarks>An unloaded bundle counts as absent: lookups drop it, and unloads elsewhere take it out.</remarks>
+/// <remarks>
+/// An unloaded bundle counts as absent: lookups drop it, and unloads elsewhere take it out. Games choose their keys on
+/// their own, so each key keeps one bundle for each game, told by the game's folder that begins a pack's name
+/// ("hello/hello/words.ab"): a game that is preloaded while another plays does not take the other's key away.
+/// </remarks>
 public static class SceneRequireAbPackCache
 {
-    private static Dictionary<string, Bundle>? _requireAssetBundleCache;
+    private static Dictionary<string, List<Bundle>>? _requireAssetBundleCache;
 
-    /// <summary>Merges the map into the registry: names already present are overwritten, others stay.</summary>
+    /// <summary>Merges the map into the registry: a key that the same game stored before is overwritten, others stay.</summary>
     public static void Create(IReadOnlyDictionary<string, Bundle>? assetBundleCache)
     {
         if (assetBundleCache is null)
@@ -16,20 +20,35 @@ public static class SceneRequireAbPackCache
 
         _requireAssetBundleCache ??= [];
         foreach (var (name, bundle) in assetBundleCache)
-            _requireAssetBundleCache[name] = bundle;
+        {
+            if (!_requireAssetBundleCache.TryGetValue(name, out var held))
+                _requireAssetBundleCache[name] = held = [];
+            held.RemoveAll(other => SameGame(other, bundle));
+            held.Add(bundle);
+        }
     }
 
-    /// <summary>The loaded bundle of that key, or null; a key whose bundle has gone is forgotten.</summary>
+    /// <summary>
+    /// The loaded bundle of that key, or null; a key whose bundles have gone is forgotten. Where several games stored the
+    /// key, the bundle of the game whose scene is active is given, else the one stored last.
+    /// </summary>
     public static Bundle? GetRequiredAssetBundle(string assetBundleName)
     {
         if (_requireAssetBundleCache is null)
             return null;
 
-        if (_requireAssetBundleCache.TryGetValue(assetBundleName, out var bundle) && bundle.IsAlive)
-            return bundle;
+        if (!_requireAssetBundleCache.TryGetValue(assetBundleName, out var held))
+            return null;
 
-        _requireAssetBundleCache.Remove(assetBundleName);
-        return null;
+        held.RemoveAll(static bundle => !bundle.IsAlive);
+        if (held.Count == 0)
+        {
+            _requireAssetBundleCache.Remove(assetBundleName);
+            return null;
+        }
+
+        var active = Scenes.Active.Name;
+        return held.LastOrDefault(bundle => GameOf(bundle).Equals(active, StringComparison.OrdinalIgnoreCase)) ?? held[^1];
     }
 
     /// <summary>Forgets every key of this very bundle object; other bundles of the same name stay.</summary>
@@ -48,11 +67,18 @@ public static class SceneRequireAbPackCache
             RemoveWhere(static entry => !entry.IsAlive);
     }
 
-    // Names are collected first, so that the map never changes while it is walked.
+    /// <summary>The game's folder that begins a pack's name; empty for a bundle of another name.</summary>
+    private static string GameOf(Bundle bundle) => bundle.Name.IndexOf('/', StringComparison.Ordinal) is > 0 and var end ? bundle.Name[..end] : "";
+
+    private static bool SameGame(Bundle one, Bundle other) => GameOf(one).Equals(GameOf(other), StringComparison.OrdinalIgnoreCase);
+
+    // Emptied keys are collected first, so that the map never changes while it is walked.
     private static void RemoveWhere(Func<Bundle, bool> test)
     {
         var cache = _requireAssetBundleCache!;
-        foreach (var name in cache.Where(pair => test(pair.Value)).Select(pair => pair.Key).ToArray())
+        foreach (var held in cache.Values)
+            held.RemoveAll(entry => test(entry));
+        foreach (var name in cache.Where(pair => pair.Value.Count == 0).Select(pair => pair.Key).ToArray())
             cache.Remove(name);
     }
 }

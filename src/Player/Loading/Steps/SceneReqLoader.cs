@@ -42,10 +42,16 @@ public sealed class SceneReqLoader : LoaderElementBase
     /// <summary>The pack's key: its file name without any ".ab".</summary>
     internal static string PackKey(string fileName) => fileName.Replace(".ab", "", StringComparison.Ordinal);
 
+    /// <summary>
+    /// The name of a pack's bundle, which nimbo-pack gives it and the ledger records: the game's folder, then the route, so
+    /// that two games' packs of the same file name are two bundles, and the pack is let go with its game's other bundles.
+    /// </summary>
+    internal static string PackBundleName(string scene, string route) => $"{scene.ToLowerInvariant()}/{route}";
+
     private IEnumerator LoadSinglePackRoutine(AssetsLoaderGroup group, string route, Action<string, Bundle> success, Action<float> progress, Action error)
     {
-        var name = route.Split('/')[^1];
-        var key = PackKey(name);
+        var key = PackKey(route.Split('/')[^1]);
+        var name = PackBundleName(group.TargetSceneName ?? "", route);
         if (FindAssetBundleLoadedAlready(name, out var loaded))
         {
             success(key, loaded!);

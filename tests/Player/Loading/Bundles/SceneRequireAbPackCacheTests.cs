@@ -37,5 +37,25 @@ public sealed class SceneRequireAbPackCacheTests : EngineTest
         Assert.Same(b, SceneRequireAbPackCache.GetRequiredAssetBundle("three"));
     }
 
+    [Fact]
+    public void Two_games_keep_their_own_bundle_of_one_key_and_the_active_scenes_game_gets_its_own()
+    {
+        var (hello, lantern) = (Load("hello/hello/words.ab"), Load("lantern/hello/words.ab"));
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["words"] = hello });
+        ChangeScene("Hello");
+
+        // Lantern is preloaded while Hello plays, then entered.
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["words"] = lantern });
+        Assert.Same(hello, SceneRequireAbPackCache.GetRequiredAssetBundle("words"));
+        ChangeScene("Lantern");
+        Assert.Same(lantern, SceneRequireAbPackCache.GetRequiredAssetBundle("words"));
+
+        // A scene of neither game gets the one stored last; a game's bundle that has gone leaves the other's.
+        ChangeScene("Elsewhere");
+        Assert.Same(lantern, SceneRequireAbPackCache.GetRequiredAssetBundle("words"));
+        lantern.Unload(false);
+        Assert.Same(hello, SceneRequireAbPackCache.GetRequiredAssetBundle("words"));
+    }
+
     private Bundle Load(string name) => Bundle.LoadFromMemory(new BundleWriter(name).AddAsset("x.txt", [1]).ToArray(_key))!;
 }

@@ -28,6 +28,7 @@ public sealed class SceneMemoryControllerTests : EngineTest
         var game1 = Load("game1.sc.ab");
         var game10 = Load("game10.sc.ab");
         var game2 = Load("game2.sc.ab");
+        var (pack1, pack10) = (Load("game1/ui/words.ab"), Load("game10/ui/words.ab"));
         Enter("game1");
         Enter("game2");
         Enter("game10");
@@ -43,6 +44,8 @@ public sealed class SceneMemoryControllerTests : EngineTest
         Assert.False(game1.IsAlive);
         Assert.False(game2.IsAlive);
         Assert.True(game10.IsAlive);
+        Assert.False(pack1.IsAlive);
+        Assert.True(pack10.IsAlive);
     }
 
     [Fact]
