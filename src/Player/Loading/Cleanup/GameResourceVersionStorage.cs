@@ -25,7 +25,7 @@ internal sealed partial class GameResourceVersionStorage(string root, Action<str
         public bool Pending { get; set; }
     }
 
-    private sealed record Copy(string Path, string Game, Version Version, bool Streaming)
+    private sealed record Copy(string Path, string Game, Version Version, bool Streaming, bool FontCache = false)
     {
         public bool Obsolete { get; set; }
     }
@@ -78,7 +78,7 @@ internal sealed partial class GameResourceVersionStorage(string root, Action<str
 
     private static bool IsObsolete(Copy copy, Version @base, Dictionary<string, string> targets, bool configReady)
     {
-        if (copy.Streaming)
+        if (copy.Streaming || copy.FontCache)
             return copy.Version < @base;
         if (!configReady)
             return false;
