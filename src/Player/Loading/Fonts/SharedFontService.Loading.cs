@@ -24,7 +24,7 @@ public sealed partial class SharedFontService
                 {
                     more = step.MoveNext();
                 }
-                catch (Exception error) when (error.IsFileError || error is InvalidDataException or JsonException)
+                catch (Exception error)
                 {
                     state.Error = error.Message;
                     yield break;

@@ -96,7 +96,7 @@ public sealed partial class SharedFontService : PersistentSingleton<SharedFontSe
             error = null;
             return true;
         }
-        catch (Exception failure) when (failure.IsFileError || failure is InvalidDataException)
+        catch (Exception failure)
         {
             error = failure.Message;
             return false;
@@ -126,7 +126,7 @@ public sealed partial class SharedFontService : PersistentSingleton<SharedFontSe
         {
             context = ContextFor(group);
         }
-        catch (InvalidDataException error)
+        catch (Exception error)
         {
             return new LoadState { Error = error.Message };
         }
