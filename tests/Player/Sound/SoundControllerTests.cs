@@ -194,6 +194,17 @@ public sealed class SoundControllerTests : EngineTest
     }
 
     [Fact]
+    public void The_game_side_effect_ids_name_the_shipped_click_and_dang()
+    {
+        var clips = Resources.Load<SoundClips>("SoundClips")!;
+        clips.Initialize();
+
+        Assert.Equal("click", clips.GetEffectClip(ZizuVuda.ZoroZuzazavi.Scripts.EffectSoundType.Click)?.Name);
+        Assert.Equal("dang", clips.GetEffectClip(ZizuVuda.ZoroZuzazavi.Scripts.EffectSoundType.Dang)?.Name);
+        Assert.Equal(0, EffectSoundType.Length);
+    }
+
+    [Fact]
     public void The_sound_ids_are_the_declared_constants_in_order()
     {
         Assert.Equal(1, BgmSoundType.Length);

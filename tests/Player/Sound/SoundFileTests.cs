@@ -13,7 +13,7 @@ public sealed class SoundFileTests() : EngineTest(ownPackage: true)
             { "name": "Sounds", "components": [
               { "type": "SoundController", "defaultPlayBgm": true, "actionOnFocus": false, "defaultBgm": 3 },
               { "type": "EffectSoundPlayer", "effectSoundType": 2, "isAutoRegistration": true, "isAutoRegCustomSelectable": true },
-              { "type": "HapticPlayer", "unionPatternUse": true, "unionHapticPattern": [ { "delay": 0.25 } ] } ] }
+              { "type": "HapticPlayer", "unionPatternUse": true, "unionHapticPattern": [ { "delay": 0.25 }, { "delay": 10, "pulseType": "HeavyImpact" } ] } ] }
             """);
 
         var sounds = Resources.Load<Template>("Sounds")!.Instantiate();
@@ -24,7 +24,7 @@ public sealed class SoundFileTests() : EngineTest(ownPackage: true)
         Assert.Equal((true, false, 3), (controller.DefaultPlayBgm, controller.ActionOnFocus, controller.DefaultBgm));
         Assert.Equal((2, true, true), (effect.EffectSoundType, effect.IsAutoRegistration, effect.IsAutoRegCustomSelectable));
         Assert.True(haptic.UnionPatternUse);
-        Assert.Equal(0.25f, Assert.Single(haptic.UnionHapticPattern).Delay);
+        Assert.Equal([(0.25f, HapticPulse.Selection), (10f, HapticPulse.HeavyImpact)], haptic.UnionHapticPattern.Select(step => (step.Delay, step.Type)));
     }
 
     private static void Write(string path, string text)

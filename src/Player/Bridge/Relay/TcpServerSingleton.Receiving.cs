@@ -63,7 +63,7 @@ public sealed partial class TcpServerSingleton
             while (_isRunning)
                 Accept(await _listener.AcceptTcpClientAsync().ConfigureAwait(false));
         }
-        catch (Exception error) when (error is SocketException or ObjectDisposedException or InvalidOperationException)
+        catch (Exception error)
         {
             if (_isRunning)
                 AddLog("[报错] 服务端异常: " + error.Message);
@@ -203,6 +203,16 @@ public sealed partial class TcpServerSingleton
             _activeStream?.Dispose();
             _activeClient?.Dispose();
             (_activeClient, _activeStream) = (null, null);
+        }
+    }
+
+    /// <summary>Disconnects the current peer only while <paramref name="stream"/> is still its stream.</summary>
+    private void DisconnectClient(NetworkStream? stream)
+    {
+        lock (_peerLock)
+        {
+            if (stream is not null && _activeStream == stream)
+                DisconnectClient();
         }
     }
 }

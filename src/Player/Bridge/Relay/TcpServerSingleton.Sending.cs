@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
+using System.Net.Sockets;
 using System.Text;
 using Newtonsoft.Json;
 using Nimbo.Engine;
@@ -39,17 +40,21 @@ public sealed partial class TcpServerSingleton
             return;
 
         message.LastSendTime = Clock.Provider.GetUtcNow();
-        if (await WriteToStreamAsync(message.Payload).ConfigureAwait(false))
+
+        // A write that fails on the stream of a peer that has just been replaced says nothing about the new peer.
+        var stream = _activeStream;
+        if (await WriteToStreamAsync(message.Payload, stream).ConfigureAwait(false))
             AddLog((message.RetryCount == 0 ? "[发送]" : $"[重发 {message.RetryCount}次]") + " ID:" + msgId);
         else
-            DisconnectClient();
+            DisconnectClient(stream);
     }
 
-    private Task<bool> SendAckAsync(string msgIdToAck) => WriteToStreamAsync(JsonConvert.SerializeObject(new { ackId = msgIdToAck }));
+    private Task<bool> SendAckAsync(string msgIdToAck) =>
+        WriteToStreamAsync(JsonConvert.SerializeObject(new { ackId = msgIdToAck }), _activeStream);
 
-    private async Task<bool> WriteToStreamAsync(string message)
+    private async Task<bool> WriteToStreamAsync(string message, NetworkStream? target)
     {
-        if (_activeStream is not { CanWrite: true } stream)
+        if (target is not { CanWrite: true } stream)
             return false;
 
         var body = Encoding.UTF8.GetBytes(message);

@@ -80,7 +80,10 @@ public abstract class StepBase : SettingsAsset
     /// <summary>Whether the kind honours <see cref="asyncRunType"/>.</summary>
     public virtual bool SupportEditAsyncRunOnInspector() => true;
 
-    /// <summary>Runs the step. It must complete <paramref name="executeWaiter"/> exactly once, normally with <paramref name="outBranch"/>, before its routine ends.</summary>
+    /// <summary>
+    /// Runs the step. It must complete <paramref name="executeWaiter"/> exactly once, normally with <paramref name="outBranch"/>;
+    /// it may do so from a callback after its routine has ended, and the walk waits for that report.
+    /// </summary>
     public abstract IEnumerator Execute(StepCache stepCache, string? outBranch, int stepIndex, UIWaiterRef<string> executeWaiter);
 
     /// <summary>Starts the step on the cache's object; the handle completes with the branch that the step reports.</summary>
@@ -93,17 +96,39 @@ public abstract class StepBase : SettingsAsset
         var waiter = UIWaiterPool.GetWaiter<string>("ExecuteStep");
         var handle = waiter.WaitAutoRelease();
         UIWaiterRef<string> reference = waiter;
-        var routine = stepCache.StartRoutine(Execute(stepCache, branch.OutBranch, stepIndex, reference));
-        return new StepRun(waiter, handle, routine);
+        var ending = new RoutineEnd();
+        var routine = stepCache.StartRoutine(Watched(Execute(stepCache, branch.OutBranch, stepIndex, reference), ending));
+        return new StepRun(waiter, handle, routine, ending);
     }
 
-    /// <summary>A started step: the walk waits on its handle and watches its routine, which must not end before it reports.</summary>
-    internal readonly record struct StepRun(UIWaiterPool.UIWaiter<string> Waiter, AutoReleaseWaiterHandler<string> Handle, Routine Routine)
+    // A routine that ran to its end may still report from a callback it left behind; one that failed or was stopped cannot.
+    private static IEnumerator Watched(IEnumerator steps, RoutineEnd ending)
     {
-        public bool IsPending => Handle.IsWaiting && !Routine.IsDone;
+        try
+        {
+            while (steps.MoveNext())
+                yield return steps.Current;
+            ending.RanToEnd = true;
+        }
+        finally
+        {
+            (steps as IDisposable)?.Dispose();
+        }
+    }
 
-        /// <summary>The step ended, failed or was stopped without reporting, or its waiter was taken back.</summary>
-        public bool Failed => Handle.IsAbandoned || (Handle.IsWaiting && Routine.IsDone);
+    internal sealed class RoutineEnd
+    {
+        public bool RanToEnd { get; set; }
+    }
+
+    /// <summary>A started step: the walk waits on its handle and watches its routine, which may end before the step reports.</summary>
+    internal readonly record struct StepRun(
+        UIWaiterPool.UIWaiter<string> Waiter, AutoReleaseWaiterHandler<string> Handle, Routine Routine, RoutineEnd Ending)
+    {
+        public bool IsPending => Handle.IsWaiting && (!Routine.IsDone || Ending.RanToEnd);
+
+        /// <summary>The step failed or was stopped without reporting, or its waiter was taken back.</summary>
+        public bool Failed => Handle.IsAbandoned || (Handle.IsWaiting && Routine.IsDone && !Ending.RanToEnd);
 
         /// <summary>Takes back the waiter of a step that will never report.</summary>
         public void Abandon()

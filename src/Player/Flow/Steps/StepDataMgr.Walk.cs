@@ -78,7 +78,7 @@ public sealed partial class StepDataMgr
                             {
                                 started.Abandon();
                                 throw new InvalidOperationException(
-                                    $"{Describe()}: the step \"{step.Name}\" at {p}/{g}/{s} ended without reporting its branch; the walk stops.");
+                                    $"{Describe()}: the step \"{step.Name}\" at {p}/{g}/{s} failed or was stopped before it reported its branch; the walk stops.");
                             }
 
                             branch = started.Handle.TakeResult();

@@ -32,7 +32,7 @@ public sealed partial class GameCacheController
             _storage = new GameCacheStorage(Application.DataFolder, static warning => Log.Warning(LogPrefix + warning));
             _config = config;
         }
-        catch (Exception error) when (error.IsFileError || error is FormatException or ArgumentException)
+        catch (Exception error)
         {
             (_config, _storage) = (null, null);
             Log.Warning(LogPrefix + "配置或缓存初始化失败，暂停缓存清理：" + error.Message);
@@ -77,11 +77,15 @@ public sealed partial class GameCacheController
         }
     }
 
+    /// <summary>Lets a test make a pass fail, to see that the cleanup goes on.</summary>
+    internal static Action? PassStarting { get; set; }
+
     private void RunPass()
     {
         try
         {
             _cleanupRequested = false;
+            PassStarting?.Invoke();
             var whitelist = _config!.Whitelist;
             if (_manualClearRequested)
             {
@@ -110,7 +114,7 @@ public sealed partial class GameCacheController
                     "GameCache");
             }
         }
-        catch (Exception error) when (error.IsFileError || error is ArgumentException)
+        catch (Exception error)
         {
             Log.Warning(LogPrefix + "缓存清理失败：" + error.Message);
         }

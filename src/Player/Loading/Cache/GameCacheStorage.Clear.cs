@@ -1,5 +1,3 @@
-using Nimbo.Engine;
-
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 // The manual clear: list once what must go, then delete it pass by pass as each directory may go.
@@ -66,7 +64,7 @@ internal sealed partial class GameCacheStorage
                 result.RemovedDirectories.Add(directory);
                 RemoveEmptyParents(Path.GetDirectoryName(directory)!);
             }
-            catch (Exception error) when (error.IsFileError)
+            catch (Exception error)
             {
                 _warn?.Invoke("手动清理 " + directory + " 失败，将重试：" + error.Message);
             }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nimbo.Engine;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
@@ -126,7 +125,7 @@ internal sealed partial class GameCacheStorage
                 DeleteDirectory(copy.Path);
             return true;
         }
-        catch (Exception error) when (error.IsFileError)
+        catch (Exception error)
         {
             _warn?.Invoke("删除 Game 缓存 " + game.Name + " 失败，将在后续清理时重试：" + error.Message);
             return false;

@@ -98,7 +98,7 @@ public sealed class GameResourceVersionCleaner : PersistentSingleton<GameResourc
                 {
                     RunPass();
                 }
-                catch (Exception error) when (error.IsFileError || error is ArgumentException)
+                catch (Exception error)
                 {
                     GameLog.LogWarning("[GameResourceVersion] 版本清理失败：" + error.Message);
                 }
@@ -108,8 +108,12 @@ public sealed class GameResourceVersionCleaner : PersistentSingleton<GameResourc
         }
     }
 
+    /// <summary>Lets a test make a pass fail, to see that the poll goes on.</summary>
+    internal static Action? PassStarting { get; set; }
+
     private void RunPass()
     {
+        PassStarting?.Invoke();
         var config = EntranceParams.GameStartConfig;
         var targets = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var game in config?.CurrentVersionTool ?? [])

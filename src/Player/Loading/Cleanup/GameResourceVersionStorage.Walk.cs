@@ -1,19 +1,28 @@
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Fonts;
+
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
-// Finding the copies: every game directory of a version directory, and the built-in copies under its StreamingAssets.
+// Finding the copies: every game directory of a version directory, the built-in copies under its StreamingAssets, and
+// the shared fonts' download cache of each version under "nimbo".
 internal sealed partial class GameResourceVersionStorage
 {
     private List<Copy> Collect()
     {
         var copies = new List<Copy>();
-        foreach (var directory in VersionDirectories())
+        foreach (var (directory, underNimbo) in VersionDirectories())
         {
             if (!TryVersion(Path.GetFileName(directory), out var version) || !GameCachePaths.IsRegularDirectory(directory))
                 continue;
 
             foreach (var child in Directory.EnumerateDirectories(directory))
             {
-                if (!string.Equals(Path.GetFileName(child), BuiltInFolder, StringComparison.OrdinalIgnoreCase))
+                if (underNimbo && Path.GetFileName(child) == SharedFontService.DownloadCacheFolder)
+                {
+                    // Its files are kept bundles, not a game's resource files, and only the build's own version is used.
+                    if (Inspect(child).Ok)
+                        copies.Add(new Copy(child, Path.GetFileName(child).ToLowerInvariant(), version, Streaming: false, FontCache: true));
+                }
+                else if (!string.Equals(Path.GetFileName(child), BuiltInFolder, StringComparison.OrdinalIgnoreCase))
                 {
                     Add(copies, child, version, streaming: false);
                 }
@@ -28,15 +37,15 @@ internal sealed partial class GameResourceVersionStorage
         return copies;
     }
 
-    private IEnumerable<string> VersionDirectories()
+    private IEnumerable<(string Directory, bool UnderNimbo)> VersionDirectories()
     {
-        foreach (var level in new[] { _root, Path.Combine(_root, "nimbo") })
+        foreach (var (level, underNimbo) in new[] { (_root, false), (Path.Combine(_root, "nimbo"), true) })
         {
             if (!GameCachePaths.IsRegularDirectory(level))
                 continue;
 
             foreach (var directory in Directory.EnumerateDirectories(level))
-                yield return directory;
+                yield return (directory, underNimbo);
         }
     }
 

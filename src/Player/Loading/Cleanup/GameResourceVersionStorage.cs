@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nimbo.Engine;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
@@ -25,7 +24,7 @@ internal sealed partial class GameResourceVersionStorage(string root, Action<str
         public bool Pending { get; set; }
     }
 
-    private sealed record Copy(string Path, string Game, Version Version, bool Streaming)
+    private sealed record Copy(string Path, string Game, Version Version, bool Streaming, bool FontCache = false)
     {
         public bool Obsolete { get; set; }
     }
@@ -66,7 +65,7 @@ internal sealed partial class GameResourceVersionStorage(string root, Action<str
                 foreach (var copy in game.Where(static copy => copy.Obsolete))
                     Delete(copy, result);
             }
-            catch (Exception error) when (error.IsFileError)
+            catch (Exception error)
             {
                 result.Pending = true;
                 _warn?.Invoke("清理 " + game.Key + " 旧版本资源失败，将在后续事件中重试：" + error.Message);
@@ -78,7 +77,7 @@ internal sealed partial class GameResourceVersionStorage(string root, Action<str
 
     private static bool IsObsolete(Copy copy, Version @base, Dictionary<string, string> targets, bool configReady)
     {
-        if (copy.Streaming)
+        if (copy.Streaming || copy.FontCache)
             return copy.Version < @base;
         if (!configReady)
             return false;

@@ -40,7 +40,10 @@ public sealed partial class DownloadRemoteFileToStorage : Component, IProgress
         {
             if (_isDone)
                 return 1;
-            if (_request is not { IsDone: false } request)
+
+            // A finished GET keeps showing what it received while the file is moved into place, so that a bar never
+            // falls back to the start between the transfer and the end of the mission.
+            if (_request is not { } request)
                 return _progress;
 
             return _totalBytes > 0

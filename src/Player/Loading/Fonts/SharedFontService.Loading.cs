@@ -24,7 +24,7 @@ public sealed partial class SharedFontService
                 {
                     more = step.MoveNext();
                 }
-                catch (Exception error) when (error.IsFileError || error is InvalidDataException or JsonException)
+                catch (Exception error)
                 {
                     state.Error = error.Message;
                     yield break;
@@ -143,7 +143,7 @@ public sealed partial class SharedFontService
     /// <summary>Makes the shared fonts' own download cache current, registering it anew when its folder was deleted.</summary>
     private static void PrepareDownloadCache()
     {
-        var folder = Path.Combine(Application.DataFolder, "nimbo", ToolBaseConfig.Version, "NimboCache");
+        var folder = Path.Combine(Application.DataFolder, "nimbo", ToolBaseConfig.Version, DownloadCacheFolder);
         var cache = BundleCache.Find(folder);
         if (!Directory.Exists(folder) && cache is not null)
         {

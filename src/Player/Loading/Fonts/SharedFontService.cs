@@ -15,6 +15,9 @@ public sealed partial class SharedFontService : PersistentSingleton<SharedFontSe
     public const string PlatformFolder = "Android";
     public const string ObjectName = "SharedFontService";
 
+    /// <summary>The download cache's folder in each tools version's "nimbo" directory.</summary>
+    internal const string DownloadCacheFolder = "NimboCache";
+
     /// <summary>Each game's request, by platform, game and catalog digest.</summary>
     private static readonly Dictionary<string, LoadState> Games = new(StringComparer.Ordinal);
 
@@ -93,7 +96,7 @@ public sealed partial class SharedFontService : PersistentSingleton<SharedFontSe
             error = null;
             return true;
         }
-        catch (Exception failure) when (failure.IsFileError || failure is InvalidDataException)
+        catch (Exception failure)
         {
             error = failure.Message;
             return false;
@@ -123,7 +126,7 @@ public sealed partial class SharedFontService : PersistentSingleton<SharedFontSe
         {
             context = ContextFor(group);
         }
-        catch (InvalidDataException error)
+        catch (Exception error)
         {
             return new LoadState { Error = error.Message };
         }

@@ -62,7 +62,7 @@ public sealed class HotfixMsgLoader : LoaderElementBase
             group.SetStartConfig(config);
             Complete();
         }
-        catch (Exception failure) when (failure is Newtonsoft.Json.JsonException or InvalidDataException)
+        catch (Exception failure)
         {
             LogError("Exception while parsing StartConfig: " + failure.Message + ". Retrying.");
             Retry(group);

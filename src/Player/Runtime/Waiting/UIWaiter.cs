@@ -80,7 +80,13 @@ public class UIWaiter : IYieldInstruction
 
         var completion = new TaskCompletionSource();
         OnCompleteEvent += completion.SetResult;
+        WhenAbandoned(() => completion.TrySetCanceled());
         return completion.Task.GetAwaiter();
+    }
+
+    /// <summary>Lets an await end, cancelled, when the waiter is dropped without completing; a plain waiter never is.</summary>
+    private protected virtual void WhenAbandoned(Action onAbandoned)
+    {
     }
 
     /// <summary>Drops the binding and the table entry behind it, so that a handle never reaches a later user of this waiter.</summary>

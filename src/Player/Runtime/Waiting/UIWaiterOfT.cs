@@ -82,7 +82,13 @@ public class UIWaiter<T> : IYieldInstruction
 
         var completion = new TaskCompletionSource<T>();
         OnCompleteEvent += completion.SetResult;
+        WhenAbandoned(() => completion.TrySetCanceled());
         return completion.Task.GetAwaiter();
+    }
+
+    /// <inheritdoc cref="UIWaiter.WhenAbandoned"/>
+    private protected virtual void WhenAbandoned(Action onAbandoned)
+    {
     }
 
     /// <inheritdoc cref="UIWaiter.Unbind"/>

@@ -76,6 +76,16 @@ public static partial class UIWaiterPool
         /// <summary>Lets a wait end when the waiter goes back to its pool without having completed.</summary>
         internal void AttachWait(Action onAbandoned) => _attachedWaits += onAbandoned;
 
+        // An await on the waiter itself ends, cancelled, at a forced release such as a scene unload's; one on a waiter
+        // that is back in its pool already ends at once, as a poll of it does.
+        private protected override void WhenAbandoned(Action onAbandoned)
+        {
+            if (InActive)
+                AttachWait(onAbandoned);
+            else
+                onAbandoned();
+        }
+
         internal void EndAttachedWaits(bool abandoned)
         {
             var waits = OneShot.Take(ref _attachedWaits);
@@ -142,6 +152,14 @@ public static partial class UIWaiterPool
 
         /// <inheritdoc cref="UIWaiter.AttachWait"/>
         internal void AttachWait(Action onAbandoned) => _attachedWaits += onAbandoned;
+
+        private protected override void WhenAbandoned(Action onAbandoned)
+        {
+            if (InActive)
+                AttachWait(onAbandoned);
+            else
+                onAbandoned();
+        }
 
         internal void EndAttachedWaits(bool abandoned)
         {

@@ -7,6 +7,8 @@ public sealed class HapticStep
 {
     public float Delay { get; set; }
 
+    /// <summary>Written "pulseType" in scene files, where "type" names the kind of an entry.</summary>
+    [FormerName("pulseType")]
     public HapticPulse Type { get; set; }
 }
 

@@ -11,9 +11,12 @@ internal sealed class RelayPeer : IDisposable
     private readonly TcpClient _client;
     private readonly NetworkStream _stream;
 
-    public RelayPeer(int port, string localAddress = "127.0.0.1")
+    // A small receive buffer lets the relay's writes stall while this peer does not read.
+    public RelayPeer(int port, string localAddress = "127.0.0.1", int receiveBuffer = 0)
     {
         _client = new TcpClient(new IPEndPoint(IPAddress.Parse(localAddress), 0)) { ReceiveTimeout = 20_000 };
+        if (receiveBuffer > 0)
+            _client.ReceiveBufferSize = receiveBuffer;
         _client.Connect(IPAddress.Loopback, port);
         _stream = _client.GetStream();
     }

@@ -111,6 +111,34 @@ public sealed class RelayTests : EngineTest
     }
 
     [Fact]
+    public void Writes_that_fail_on_a_replaced_peers_stream_leave_the_new_peer_connected()
+    {
+        // The first peer reads nothing, so a large frame stalls on its stream and a second send waits behind it.
+        using var first = Connect(receiveBuffer: 4096);
+        var stalled = _relay.SendMessageAsync([new string('x', 8_000_000)]);
+        var behind = _relay.SendMessageAsync(["behind"]);
+
+        using var second = Connect();
+        RunUntil(() => stalled.IsCompleted && behind.IsCompleted);
+
+        Assert.True(_relay.IsClientConnected);
+        second.Send("""{"objName":"OriginCross","mName":"Ping"}""");
+        RunUntil(() => _receiver.Heard.Count == 1);
+        Assert.True(_relay.IsClientConnected);
+        Assert.Equal(2, _relay.UnackedMessagesCount);
+    }
+
+    [Fact]
+    public void A_failure_that_ends_accepting_is_logged()
+    {
+        _relay.allowedPeers = null!;
+
+        using var peer = new RelayPeer(_relay.ListeningPort);
+
+        RunUntil(() => Logged.Lines.Any(line => line.StartsWith("[TcpServer] [报错] 服务端异常: ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_peer_from_an_address_that_is_not_allowed_is_refused_and_leaves_the_current_peer_alone()
     {
         using var allowed = Connect();
@@ -180,9 +208,9 @@ public sealed class RelayTests : EngineTest
         });
     }
 
-    private RelayPeer Connect()
+    private RelayPeer Connect(int receiveBuffer = 0)
     {
-        var peer = new RelayPeer(_relay.ListeningPort);
+        var peer = new RelayPeer(_relay.ListeningPort, receiveBuffer: receiveBuffer);
         RunUntil(() => _relay.IsClientConnected && _relay.ConnectedClientEndpoint.EndsWith($":{peer.LocalPort}", StringComparison.Ordinal));
         return peer;
     }

@@ -19,6 +19,11 @@ public sealed class JournalStep : StepBase
 
     public bool Fails { get; set; }
 
+    /// <summary>Ends its routine without reporting and leaves <see cref="Report"/> for a callback to complete later.</summary>
+    public bool ReportsLater { get; set; }
+
+    public UIWaiterRef<string> Report { get; private set; }
+
     /// <summary>Jumps there on its first few runs.</summary>
     public StepDataMgr.IndexData? JumpTo { get; set; }
 
@@ -34,6 +39,12 @@ public sealed class JournalStep : StepBase
 
         if (JumpTo is { } target && Jumps-- > 0)
             stepCache.JumpTarget = target;
+        if (ReportsLater)
+        {
+            Report = executeWaiter;
+            yield break;
+        }
+
         executeWaiter.SetComplete(ReportsSomething ? Reports! : outBranch!);
     }
 }

@@ -122,6 +122,25 @@ public sealed class WalkTests : EngineTest
     }
 
     [Fact]
+    public void A_step_that_reports_from_a_callback_after_its_routine_has_ended_is_waited_for()
+    {
+        var later = _build.Step("later");
+        later.ReportsLater = true;
+        var flow = _build.Flow("A", Page(Group(later, _build.Step("on-B", new Branch("B")), _build.Step("on-A", new Branch("A")))));
+
+        var done = Run(flow, IndexData.Zero, frames: 5);
+        Assert.Equal(["later"], _build.Journal);
+        Assert.Equal(IndexData.Zero, flow.Cache!.CurrentStepIndex);
+
+        later.Report.SetComplete("B");
+        Frames(3);
+
+        Assert.Equal(["later", "on-B"], _build.Journal);
+        Assert.False(done.IsWaiting);
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
     public void Disabling_the_flow_mid_walk_clears_the_running_position()
     {
         var slow = _build.Step("slow");

@@ -33,6 +33,28 @@ public sealed class GameCacheControllerTests : EngineTest
     }
 
     [Fact]
+    public void A_cleanup_pass_that_fails_in_any_way_is_logged_and_a_manual_clear_is_tried_again()
+    {
+        OwnPackage.Copy("resources/ToolBaseConfig.asset");
+        WritePolicy("defaultMaxCachedGameCount: -1\nmaxCachedGameCounts: {}\nwhitelist: []\n");
+        Start(GameCacheController.WaitForConfig());
+        Frames();
+        var old = Game("demo", ToolBaseConfig.Version);
+        var failures = 1;
+        GameCacheController.PassStarting = () =>
+        {
+            if (failures-- > 0)
+                throw new InvalidOperationException("the pass broke");
+        };
+
+        Assert.True(Messages.Send("GameCacheController", nameof(GameCacheController.ClearCache), ""));
+        Advance(1.5);
+
+        Assert.Contains("[GameCache] 缓存清理失败：the pass broke", Logged.Warnings);
+        Assert.False(Directory.Exists(old));
+    }
+
+    [Fact]
     public void The_cache_is_trimmed_once_downloads_are_over_and_never_takes_the_entered_game()
     {
         WritePolicy("defaultMaxCachedGameCount: 3\nmaxCachedGameCounts:\n  Android: 0\nwhitelist:\n  - hub\n");

@@ -40,6 +40,27 @@ public sealed class GameResourceVersionCleanerTests : EngineTest
         PlayUntil(() => !Directory.Exists(old));
     }
 
+    [Fact]
+    public void A_pass_that_fails_in_any_way_is_logged_and_the_next_trigger_runs_another()
+    {
+        var old = Directory.CreateDirectory(Path.Combine(Application.DataFolder, "0.9.0", "StreamingAssets", "game")).FullName;
+        File.WriteAllText(Path.Combine(old, "game.sc.ab"), "bundle");
+        var failures = 1;
+        GameResourceVersionCleaner.PassStarting = () =>
+        {
+            if (failures-- > 0)
+                throw new InvalidOperationException("the pass broke");
+        };
+
+        GameResourceVersionCleaner.Initialize();
+        Advance(1);
+        Assert.True(Directory.Exists(old));
+        Assert.Contains(Logged.Warnings, line => line.EndsWith("[GameResourceVersion] 版本清理失败：the pass broke", StringComparison.Ordinal));
+
+        UnionStringMsgEvent.IssueMsg("UnLoadedScene", "game");
+        PlayUntil(() => !Directory.Exists(old));
+    }
+
     /// <summary>A step that never ends, so that its group stays loading.</summary>
     private sealed class Waiting : LoaderElementBase
     {

@@ -66,6 +66,22 @@ public sealed class GameResourceVersionStorageTests : IDisposable
     }
 
     [Fact]
+    public void The_shared_fonts_download_cache_of_an_older_version_goes_and_the_builds_own_stays()
+    {
+        foreach (var version in (string[])["1.1", "1.2", "1.3"])
+        {
+            var kept = Directory.CreateDirectory(Full($"nimbo/{version}/NimboCache/a.ab")).FullName;
+            File.WriteAllText(Path.Combine(kept, new string('0', 32) + ".bundle"), "bundle");
+        }
+
+        var result = Storage().Cleanup("1.2", null, configReady: false, _ => true);
+
+        Assert.Equal([Full("nimbo/1.1/NimboCache")], result.RemovedDirectories);
+        Assert.False(Directory.Exists(Full("nimbo/1.1")));
+        Assert.True(Directory.Exists(Full("nimbo/1.2/NimboCache/a.ab")) && Directory.Exists(Full("nimbo/1.3/NimboCache/a.ab")));
+    }
+
+    [Fact]
     public void A_root_written_with_a_closing_separator_is_the_same_root()
     {
         MakeCopy("nimbo/1.0/g");

@@ -333,7 +333,7 @@ public sealed class DownloadMissionTests : DownloadTest
     }
 
     [Fact]
-    public void The_finished_file_is_moved_into_place_away_from_the_main_thread_while_frames_go_on()
+    public void The_finished_file_is_moved_into_place_away_from_the_main_thread_while_frames_go_on_and_progress_holds()
     {
         using var gate = new ManualResetEventSlim();
         var finishedOn = 0;
@@ -348,6 +348,7 @@ public sealed class DownloadMissionTests : DownloadTest
         Frames(3);
         Assert.True(handler.IsWaiting);
         Assert.False(progress.IsDone);
+        Assert.Equal(1, progress.Progress);
         Assert.True(File.Exists(Partial) && File.Exists(Meta));
         Assert.False(File.Exists(Target));
 

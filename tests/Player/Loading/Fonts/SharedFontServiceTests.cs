@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text;
 using Nimbo.Engine;
 using Nimbo.Engine.Bundles;
@@ -105,6 +106,25 @@ public sealed class SharedFontServiceTests : EngineTest
         Assert.True(hosted.Ready);
         Assert.Single(_server.RequestsFor("/1.0.0/Android/fonts/round.ab"));
         Assert.True(Directory.Exists(Path.Combine(Application.DataFolder, "nimbo", "1.0.0", "NimboCache")));
+    }
+
+    [Fact]
+    public void A_failure_of_any_kind_becomes_the_states_message_and_a_check_that_cannot_open_its_path_says_no()
+    {
+        var state = new SharedFontService.LoadState { Loading = true };
+
+        var run = Start(SharedFontService.Guard(Failing(), state));
+        RunUntil(() => run.IsDone);
+
+        Assert.Equal((false, false, "the bundle system broke"), (state.Loading, state.Ready, state.Error));
+        Assert.False(SharedFontService.VerifyFile("fonts/\0round.ab", _resource.sha256!, out var error));
+        Assert.NotNull(error);
+
+        static IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("the bundle system broke");
+        }
     }
 
     protected override void Cleanup() => _server.Dispose();

@@ -48,6 +48,23 @@ public sealed class HotfixMsgLoaderTests : EngineTest
     }
 
     [Fact]
+    public void A_failure_of_any_kind_while_the_configuration_is_applied_is_logged_and_fetched_again()
+    {
+        // The ledger holds an unsaved change that cannot be written when it is bound anew: its folder's name is a file.
+        _group.Recorder!.Initialize(ToolBaseConfig.Version, "Foo");
+        _group.Recorder.RecordFile("foo.sc.ab", "", saveImmediately: false);
+        var folder = Path.GetDirectoryName(_group.Recorder.ManifestPath)!;
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+        File.WriteAllText(folder, "not a folder");
+        _server.Route("/1.0.0/Android.txt", _ => Reply.Json("""{ "CurrentVersionTool": ["Foo"], "OtherVersionTool": {} }"""));
+
+        Run();
+
+        Assert.Equal(2, _server.Requests.Count);
+        Assert.Single(Logged.Errors, line => line.Contains("Exception while parsing StartConfig", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_version_that_would_leave_the_cache_binds_no_ledger_and_the_step_stops_with_its_reason()
     {
         _server.Route("/1.0.0/Android.txt", _ => Reply.Json("""{ "CurrentVersionTool": [], "OtherVersionTool": { "../..": ["Foo"] } }"""));

@@ -58,6 +58,29 @@ public sealed class WaiterPoolTests : EngineTest
     }
 
     [Fact]
+    public async Task Awaiting_a_leaked_waiter_itself_ends_cancelled_at_the_scene_unload_and_a_completed_one_gives_its_value()
+    {
+        var plain = AwaitPlain(UIWaiterPool.GetWaiter("plain"));
+        var typed = AwaitTyped(UIWaiterPool.GetWaiter<int>("typed"));
+        var completed = UIWaiterPool.GetWaiter<int>("completed");
+        var answered = AwaitTyped(completed);
+        completed.SetComplete(7);
+
+        ChangeScene();
+
+        Assert.True(plain.IsCanceled && typed.IsCanceled);
+        Assert.True(answered.IsCompletedSuccessfully);
+        Assert.Equal(7, await answered);
+        var free = UIWaiterPool.GetWaiter("back in its pool");
+        free.Release();
+        Assert.True(AwaitPlain(free).IsCanceled);
+
+        static async Task AwaitPlain(UIWaiter waiter) => await waiter;
+
+        static async Task<int> AwaitTyped(UIWaiter<int> waiter) => await waiter;
+    }
+
+    [Fact]
     public void An_auto_release_wait_returns_the_waiter_and_keeps_its_value()
     {
         var waiter = UIWaiterPool.GetWaiter<int>("routine");
