@@ -74,10 +74,14 @@ public sealed partial class SceneMemoryController
         UnionStringMsgEvent.IssueMsg(UnLoadedSceneKey, scene);
     }
 
-    /// <summary>A bundle is a scene's when its name begins with the scene's and goes on with no letter or digit: game10's are not game1's.</summary>
+    /// <summary>
+    /// A bundle is a scene's when its name begins with the scene's and goes on where a bundle's own name does: with the
+    /// "." of its kind ("game1.sc.ab") or the "/" of its game's folder ("game1/ui/words.ab"). So game10's, game1_hard's
+    /// and game1-hard's bundles are not game1's.
+    /// </summary>
     internal static bool BelongsTo(string bundleName, string scene) =>
         bundleName.StartsWith(scene, StringComparison.OrdinalIgnoreCase)
-        && (bundleName.Length == scene.Length || !char.IsLetterOrDigit(bundleName[scene.Length]));
+        && (bundleName.Length == scene.Length || bundleName[scene.Length] is '.' or '/');
 
     private IEnumerator CleanAssetsAsync(int releaseCount, bool fullGC)
     {

@@ -29,6 +29,7 @@ public sealed class SceneMemoryControllerTests : EngineTest
         var game10 = Load("game10.sc.ab");
         var game2 = Load("game2.sc.ab");
         var (pack1, pack10) = (Load("game1/ui/words.ab"), Load("game10/ui/words.ab"));
+        var (joined, hyphened) = (Load("game1_hard.sc.ab"), Load("game1-hard/ui/words.ab"));
         Enter("game1");
         Enter("game2");
         Enter("game10");
@@ -46,6 +47,7 @@ public sealed class SceneMemoryControllerTests : EngineTest
         Assert.True(game10.IsAlive);
         Assert.False(pack1.IsAlive);
         Assert.True(pack10.IsAlive);
+        Assert.True(joined.IsAlive && hyphened.IsAlive);
     }
 
     [Fact]
