@@ -33,9 +33,6 @@ public static class BackRoute
         Refresh();
     }
 
-    /// <summary>Whether <paramref name="owner"/> waits for a back press.</summary>
-    public static bool Contains(Component owner) => s_open.Exists(entry => entry.Owner == owner);
-
     /// <summary>Called when the page manager's back stack grows, so that the back key goes back a page.</summary>
     internal static void Refresh()
     {
