@@ -1,8 +1,12 @@
 using Nimbo.Engine;
+using Zeru.UI.MVC;
 
 namespace Showcase;
 
-/// <summary>The showcase's menu: one page open at a time, each a child of the pages object, with a way back to the list.</summary>
+/// <summary>
+/// The showcase's menu: one page open at a time, each a child of the pages object, with a way back to the list that the
+/// back key takes too, once the panels opened over the page are closed.
+/// </summary>
 public sealed class ShowcaseMenu : Component
 {
     /// <summary>The scrolling list of pages, shown while no page is open.</summary>
@@ -44,6 +48,7 @@ public sealed class ShowcaseMenu : Component
 
     protected override void OnDestroyed()
     {
+        BackRoute.Remove(this);
         back?.OnClick.Remove(Back);
         foreach (var (button, open) in _items)
             button.OnClick.Remove(open);
@@ -63,6 +68,10 @@ public sealed class ShowcaseMenu : Component
     private void Show(string? page)
     {
         OpenPage = page;
+        if (page is null)
+            BackRoute.Remove(this);
+        else
+            BackRoute.Push(this, Back);
         menu?.SetActive(page is null);
         back?.Owner.SetActive(page is not null);
         foreach (var child in pages?.Children ?? [])

@@ -80,7 +80,7 @@ public sealed class HubEndToEndTests : IDisposable
     }
 
     [Fact]
-    public void Taps_into_a_showcase_field_keep_its_editing_escape_ends_it_and_only_the_next_escape_comes_back_to_the_hub()
+    public void Taps_into_a_showcase_field_keep_its_editing_escape_ends_it_and_only_the_next_escapes_go_back_to_the_menu_and_the_hub()
     {
         const string BackKey = "Update Issue AppUnionEventCenter.AppBackEvent", Ended = "The one-line field holds";
         Built.Require();
@@ -105,8 +105,43 @@ public sealed class HubEndToEndTests : IDisposable
         Assert.False(window.HasLine(BackKey), "The Escape that ended the field's editing also went back.");
         Assert.Equal(1, window.WaitForLine("The hub is ready."));
 
+        // Back goes from the page to the menu, and only from the menu back to the hub.
         window.Press("Escape");
         window.WaitForLine(BackKey);
+        window.WaitForLine("The showcase shows its menu.", 2);
+        Assert.Equal(1, window.WaitForLine("The hub is ready."));
+        window.Press("Escape");
+        window.WaitForLine("The hub is ready.", 2);
+
+        window.AssertNoErrors();
+        Assert.Equal(0, window.Close());
+    }
+
+    [Fact]
+    public void In_pairs_each_back_press_asks_to_leave_or_closes_the_question_and_never_stacks_a_second()
+    {
+        const string Asked = "返回按键事件已被 OnQuitProxy 拦截", Closed = "The back key closes Branch.";
+        Built.Require();
+        using var display = XServer.Start();
+        using var server = new Server(_folder.Create("backend"));
+        using var window = OpenPairsFromTheHub(display, server, _folder.Create("player"));
+        window.WaitForLine("Pairs deals a new game.");
+
+        for (var press = 1; press <= 4; press++)
+        {
+            window.Press("Escape");
+            window.WaitForLine(press % 2 == 1 ? Asked : Closed, (press + 1) / 2);
+            window.Screenshot($"pairs-back-{press}");
+        }
+
+        Assert.Equal(2, window.Lines.Count(line => line.Contains(Asked, StringComparison.Ordinal)));
+        Assert.Equal(1, window.Lines.Count(line => line.Contains("NimboLog: QuitDo", StringComparison.Ordinal)));
+
+        window.Press("Escape");
+        window.WaitForLine(Asked, 3);
+        window.Screenshot("pairs-back-asked");
+        window.Click(Places.Enter(window.CanvasSize));
+        window.WaitForLine("NimboLog: QuitDo", 2);
         window.WaitForLine("The hub is ready.", 2);
 
         window.AssertNoErrors();

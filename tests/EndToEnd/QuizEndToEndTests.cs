@@ -13,7 +13,7 @@ public sealed class QuizEndToEndTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Climbing_lights_the_lamp_and_the_share_panel_shows_the_card_of_that_ending()
+    public void Climbing_lights_the_lamp_the_share_panel_shows_the_card_of_that_ending_and_back_closes_it_first()
     {
         Built.Require();
         using var display = XServer.Start();
@@ -34,6 +34,15 @@ public sealed class QuizEndToEndTests : IDisposable
         Moves.PressUntil(window, Share(window.CanvasSize), "Quiz handed its ending card to the share panel.");
         window.WaitUntil(() => Brightness(Margin(window, "quiz-share-margin")) < page - 0.2 && Colours(Preview(window)) > 200,
             "the card's picture in the share panel");
+
+        // Back closes the share panel and stays in the game; only the next back leaves it.
+        window.Screenshot("quiz-share-open");
+        window.Press("Escape");
+        window.WaitUntil(() => Brightness(Margin(window, "quiz-share-closed")) > page - 0.05, "the ending page without the share panel");
+        window.Screenshot("quiz-share-back");
+        Assert.False(window.HasLine("NimboLog: QuitDo"), "The back key left the game with the share panel open.");
+        window.Press("Escape");
+        window.WaitForLine("NimboLog: QuitDo");
 
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());

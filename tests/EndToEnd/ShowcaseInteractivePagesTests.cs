@@ -46,6 +46,50 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_panel_then_the_page_and_only_then_leaves_the_showcase()
+    {
+        using var run = new ShowcaseRun(_folder);
+        var window = run.Window;
+        var page = new Page(window);
+        page.Open("Panels");
+
+        OpenPanel(window, page.Top(360, 302), "showcase-back-dialog");
+        window.Press("Escape");
+        window.WaitForLine("The showcase answers: The dialog was closed.");
+        window.WaitUntil(() => ScreenPicture.Near(Corner(window), "#F3F5FA"), "the page without the dialog");
+
+        OpenPanel(window, page.Top(360, 782), "showcase-back-date");
+        window.Press("Escape");
+        window.WaitForLine("The showcase answers: The date was not changed.");
+        window.WaitUntil(() => ScreenPicture.Near(Corner(window), "#F3F5FA"), "the page without the date picker");
+        window.Screenshot("showcase-back-page");
+        Assert.Equal(1, window.Lines.Count(line => line.Contains("The showcase shows its menu.", StringComparison.Ordinal)));
+
+        window.Press("Escape");
+        window.WaitForLine("The showcase shows its menu.", 2);
+        window.Screenshot("showcase-back-menu");
+        Assert.False(window.HasLine("NimboLog: QuitDo"), "The back key left the showcase from a page.");
+        window.Press("Escape");
+        window.WaitForLine("NimboLog: QuitDo");
+
+        window.AssertNoErrors();
+    }
+
+    /// <summary>Presses a page's button until the page is dimmed behind a panel, since a page still coming in takes no press.</summary>
+    private static void OpenPanel(PlayerWindow window, Vector2 button, string name)
+    {
+        for (var tries = 0; tries < 10 && !ScreenPicture.Near(Corner(window), "#767B88"); tries++)
+        {
+            window.Click(button);
+            var pressed = Stopwatch.StartNew();
+            window.WaitUntil(() => ScreenPicture.Near(Corner(window), "#767B88") || pressed.Elapsed > TimeSpan.FromSeconds(1), name);
+        }
+
+        Assert.True(ScreenPicture.Near(Corner(window), "#767B88"), $"The button at {button} opened no panel.");
+        window.Screenshot(name);
+    }
+
+    [Fact]
     public void The_share_panel_shows_the_postcard_saves_it_through_the_host_and_closes()
     {
         using var run = new ShowcaseRun(_folder);

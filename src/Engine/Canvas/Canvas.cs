@@ -83,6 +83,12 @@ public sealed class Canvas : Component
     /// <summary>Maps canvas units below this root to pixels of its picture, y up, (0, 0) at the bottom left.</summary>
     internal Matrix4x4 CanvasToPixels => Matrix4x4.CreateScale(ScaleFactor) * Matrix4x4.CreateTranslation(new Vector3(PixelSize / 2, 0));
 
+    /// <summary>
+    /// Makes the root canvas at or above this one draw after, and take presses before, every other canvas of its sorting
+    /// order, as the one enabled last does. Its sorting order still ranks it among the others.
+    /// </summary>
+    public void BringToFront() => CanvasUpdates.BringToFront(RootCanvas);
+
     /// <summary>Fits the canvases, runs the marked layouts and rebuilds the dirty graphics now, rather than before the next drawing.</summary>
     public static void ForceUpdateCanvases() => CanvasUpdates.Run();
 

@@ -12,7 +12,7 @@ internal static class CanvasUpdates
     private static bool s_joined;
     private static bool s_screenChanged;
 
-    /// <summary>The running canvases, in the order in which they were enabled.</summary>
+    /// <summary>The running canvases, in the order in which they were enabled or brought to the front.</summary>
     public static IReadOnlyList<Canvas> Canvases => s_canvases;
 
     public static void Add(Canvas canvas)
@@ -25,6 +25,16 @@ internal static class CanvasUpdates
     }
 
     public static void Remove(Canvas canvas) => s_canvases.Remove(canvas);
+
+    /// <summary>Puts a running canvas last, after every other, as if it had just been enabled.</summary>
+    public static void BringToFront(Canvas canvas)
+    {
+        if (!s_canvases.Remove(canvas))
+            return;
+
+        s_canvases.Add(canvas);
+        FrameLoop.RequestRedraw();
+    }
 
     public static void Rebuild(Graphic graphic)
     {

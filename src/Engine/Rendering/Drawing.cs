@@ -119,34 +119,8 @@ internal static class Drawing
         s_post.ColorFilter = null;
     }
 
-    private static void SortedCameras()
-    {
-        s_cameras.AddRange(Camera.AllCameras);
-        StableSort(s_cameras, static (a, b) => a.Depth > b.Depth);
-    }
+    private static void SortedCameras() => DrawOrder.Cameras(s_cameras);
 
     /// <summary>The running root canvases drawn with this camera, or the overlays for null.</summary>
-    private static void SortedCanvases(Camera? camera, List<Canvas>? into = null)
-    {
-        into ??= s_canvases;
-        foreach (var canvas in CanvasUpdates.Canvases)
-        {
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas && canvas.DrawingCamera == camera)
-                into.Add(canvas);
-        }
-
-        StableSort(into, static (a, b) => a.SortingOrder > b.SortingOrder);
-    }
-
-    private static void StableSort<T>(List<T> items, Func<T, T, bool> goesAfter)
-    {
-        for (var i = 1; i < items.Count; i++)
-        {
-            var item = items[i];
-            var j = i - 1;
-            for (; j >= 0 && goesAfter(items[j], item); j--)
-                items[j + 1] = items[j];
-            items[j + 1] = item;
-        }
-    }
+    private static void SortedCanvases(Camera? camera, List<Canvas>? into = null) => DrawOrder.Canvases(camera, into ?? s_canvases);
 }

@@ -4,59 +4,24 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// Finds the graphic that a screen point hits: on the canvas drawn last first, and within a canvas the graphic drawn
-/// last. Only graphics that are raycast targets count, inside their masks, below canvas groups that let pointers through.
+/// last, so that what is seen on top takes the press. Only graphics that are raycast targets count, inside their masks,
+/// below canvas groups that let pointers through.
 /// </summary>
 public static class PointerRaycast
 {
+    private static readonly List<Camera> s_cameras = [];
     private static readonly List<Canvas> s_roots = [];
 
     /// <summary>The top-most graphic under the point, in screen pixels from the bottom left, or null.</summary>
     public static Graphic? Hit(Vector2 screenPoint)
     {
-        s_roots.Clear();
-        foreach (var canvas in CanvasUpdates.Canvases)
-        {
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
-                s_roots.Add(canvas);
-        }
-
+        DrawOrder.OnScreen(s_cameras, s_roots);
         Graphic? hit = null;
-        for (var i = 0; i < s_roots.Count && hit is null; i++)
-        {
-            var top = TopCanvas(i);
-            hit = Search(top.Owner, screenPoint, top);
-        }
+        for (var i = s_roots.Count - 1; i >= 0 && hit is null; i--)
+            hit = Search(s_roots[i].Owner, screenPoint, s_roots[i]);
 
         s_roots.Clear();
         return hit;
-    }
-
-    /// <summary>
-    /// The canvas that is drawn after those before it in the list: overlays over canvases in front of a camera, then the
-    /// higher sorting order. Swaps it into place, so the list ends up in hit order.
-    /// </summary>
-    private static Canvas TopCanvas(int from)
-    {
-        var best = from;
-        for (var i = from + 1; i < s_roots.Count; i++)
-        {
-            if (DrawsAfter(s_roots[i], s_roots[best]))
-                best = i;
-        }
-
-        (s_roots[from], s_roots[best]) = (s_roots[best], s_roots[from]);
-        return s_roots[from];
-    }
-
-    private static bool DrawsAfter(Canvas a, Canvas b)
-    {
-        var aOverlay = a.DrawingCamera is null;
-        var bOverlay = b.DrawingCamera is null;
-        if (aOverlay != bOverlay)
-            return aOverlay;
-        if (!aOverlay && a.DrawingCamera!.Depth != b.DrawingCamera!.Depth)
-            return a.DrawingCamera.Depth > b.DrawingCamera.Depth;
-        return a.SortingOrder > b.SortingOrder;
     }
 
     /// <summary>Children are drawn after their parent, later siblings after earlier ones: search in the reverse order.</summary>

@@ -14,14 +14,24 @@ public sealed class QuitTip : Component
 
     public string message = "是否离开？";
 
+    private bool _asking;
+
     protected override void OnCreated() => AndroidIosPlatform.OnQuitProxy += Ask;
 
     protected override void OnDestroyed() => AndroidIosPlatform.OnQuitProxy -= Ask;
 
-    private void Ask(string quitMessage) =>
+    // One question at a time: further quit requests while it is up would only stack copies of it.
+    private void Ask(string quitMessage)
+    {
+        if (_asking)
+            return;
+
+        _asking = true;
         UIBranch.Show(title, message, leave =>
         {
+            _asking = false;
             if (leave)
                 AndroidIosPlatform.QuitDo(quitMessage);
         });
+    }
 }

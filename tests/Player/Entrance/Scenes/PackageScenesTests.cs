@@ -9,6 +9,8 @@ namespace Nimbo.Player.Entrance.Tests.Package;
 
 public sealed class PackageScenesTests : EngineTest
 {
+    private static readonly JsonLoadSettings s_skipComments = new() { CommentHandling = CommentHandling.Ignore };
+
     private static readonly string[] s_everywhere = ["OriginCross", "MuteController", "PreLoaderManager", "TokenCache", "SendTokenTimeoutToApp", "ShareUtils"];
 
     [Fact]
@@ -63,6 +65,20 @@ public sealed class PackageScenesTests : EngineTest
 
         Assert.Equal([""], Host.ArgumentsOf("NIMBO_CALL_quit"));
         Assert.False(SceneObject.Find("Dialog")!.FindChild("View")!.IsActive);
+    }
+
+    [Fact]
+    public void Every_shipped_scene_carries_the_choice_in_which_the_preload_manager_asks_before_a_hot_update()
+    {
+        // The preload manager outlives the entrance and the host may start a preload in any scene.
+        var scenes = Directory.GetFiles(Repository.PathOf("package/scenes"), "*.scene")
+            .Concat(Directory.GetDirectories(Repository.PathOf("samples")).SelectMany(game => Directory.GetFiles(game, "*.scene", SearchOption.AllDirectories)));
+
+        var without = scenes.Where(scene => !JToken.Parse(File.ReadAllText(scene), s_skipComments).SelectTokens("$..template").Any(template => (string?)template == "panels/Branch"))
+            .Select(scene => Path.GetRelativePath(Repository.Root, scene));
+
+        Assert.Empty(without);
+        Assert.Contains(scenes, scene => scene.EndsWith("Hub.scene", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -72,5 +72,31 @@ public sealed class ScreenTests : EngineTest
         Assert.Equal([NextTool, ""], Host.ArgumentsOf("NIMBO_CALL_quit"));
     }
 
+    [Fact]
+    public void Leaving_is_asked_at_most_once_and_a_back_press_while_it_is_asked_stays()
+    {
+        var choice = Resources.Load<Template>("panels/Branch")!.Instantiate().Get<UIBranch>()!;
+        var view = choice.Owner.FindChild("View")!;
+        Create<QuitTip>();
+
+        List<bool> shown = [];
+        for (var press = 0; press < 4; press++)
+        {
+            AndroidIosPlatform.OnBackEvent();
+            Advance(0.5);
+            shown.Add(view.IsActive);
+        }
+
+        // A quit request of the host's while the question is up stacks no second copy: one cancel ends it.
+        AndroidIosPlatform.SendQuit();
+        AndroidIosPlatform.SendQuit();
+        choice.Cancel();
+        Advance(0.5);
+
+        Assert.Equal([true, false, true, false], shown);
+        Assert.False(view.IsActive);
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+    }
+
     private static string? TextOf(UIBranch choice, string part) => choice.Owner.FindChild("View/Card/" + part)?.Get<Label>()?.Text;
 }

@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using Plugins.OriginCross;
 using Zeru.ESound.Bridge;
 using ZizuVuda.Net.Process;
 using ZizuVuda.ZoroZuzazavi.Scripts;
@@ -65,6 +66,29 @@ public sealed class CrossSceneTests : EngineTest
         panel.Cancel();
         Frames();
         Assert.Equal([Next.Restart], answers);
+    }
+
+    [Theory]
+    [InlineData("no panel")]
+    [InlineData("panel destroyed")]
+    [InlineData("back key")]
+    public void Only_the_users_own_cancel_starts_an_unfinished_game_over(string how)
+    {
+        UseScreen(720, 1280, new RasterSurface());
+        var panel = how == "no panel" ? null : Resources.Load<Template>("panels/Branch")!.Instantiate();
+        var check = new SceneObject("Check").Add<CheckContinueOrRestart>(check => check.titleText = "Welcome back");
+        var answers = new List<Next>();
+
+        check.Check("[3,5]", "0", "", answers.Add);
+        Advance(0.5);
+        if (how == "panel destroyed")
+            panel!.Destroy();
+        else if (how == "back key")
+            AndroidIosPlatform.OnBackEvent();
+        Advance(0.5);
+
+        Assert.Equal([Next.Continue], answers);
+        Assert.Equal(how == "no panel", Logged.Errors.Any(line => line.Contains("UIBranch", StringComparison.Ordinal) && line.Contains("Welcome back", StringComparison.Ordinal)));
     }
 
     [Fact]

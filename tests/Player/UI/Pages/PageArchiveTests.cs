@@ -1,3 +1,4 @@
+using Plugins.OriginCross;
 using Zeru.UI.MVC;
 
 namespace Nimbo.Player.UI.Tests.Pages;
@@ -20,6 +21,23 @@ public sealed class PageArchiveTests : PageTest
             UIManager.PopArchive();
         Assert.Equal(19, remaining);
         Assert.Equal("restore 1", Page(1).Calls[^1]);
+    }
+
+    [Fact]
+    public void The_back_key_goes_back_one_page_while_the_stack_holds_one_and_then_leaves()
+    {
+        WritePage("Home", token: 1);
+        StartManager("Home");
+        UIManager.ArchivePage(new DefaultPageArchiveData(1, "first"));
+        UIManager.ArchivePage(new DefaultPageArchiveData(1, "second"));
+
+        AndroidIosPlatform.OnBackEvent();
+        AndroidIosPlatform.OnBackEvent();
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+        AndroidIosPlatform.OnBackEvent();
+
+        Assert.Equal(["restore second", "restore first"], Page(1).Calls.Where(call => call.StartsWith("restore", StringComparison.Ordinal)));
+        Assert.Equal([""], Host.ArgumentsOf("NIMBO_CALL_quit"));
     }
 
     [Fact]

@@ -68,17 +68,6 @@ public sealed class DialogTests : PanelTest
     }
 
     [Fact]
-    public void The_dialog_is_brought_above_its_siblings_when_it_opens()
-    {
-        var dialog = Place("Dialog");
-        var later = new SceneObject("Later", dialog.Parent);
-
-        UIDialog.ShowDialog("hello");
-
-        Assert.True(dialog.SiblingIndex > later.SiblingIndex || dialog.Parent is null);
-    }
-
-    [Fact]
     public void Without_a_dialog_in_the_scene_the_message_is_reported_and_nobody_is_left_waiting()
     {
         var ran = false;

@@ -17,6 +17,7 @@ public sealed partial class UIManager
         stack.AddFirst(data);
         while (stack.Count > _instance.maxArchiveCapacity)
             stack.RemoveLast();
+        BackRoute.Refresh();
     }
 
     /// <summary>Restores the newest snapshot; it is consumed whether or not its page accepts it.</summary>

@@ -13,6 +13,9 @@ public sealed class BranchData
 
     public required string EnterTextStr { get; init; }
 
+    /// <summary>The answer that the back key gives.</summary>
+    public bool BackValue { get; init; }
+
     /// <summary>Completed with true for enter and false for cancel.</summary>
     public UIWaiterRef<bool> WaiterSelect { get; init; }
 

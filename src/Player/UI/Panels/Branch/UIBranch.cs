@@ -34,6 +34,15 @@ public sealed class UIBranch : Component
     /// <summary>The enter button's text for the next choice only; "确定" when not set.</summary>
     public static string? EnterText { get; set; }
 
+    /// <summary>
+    /// The answer that the back key gives the next choice only; cancel when not set. A question whose cancel would throw
+    /// something away sets it, so that a stray back press keeps it.
+    /// </summary>
+    public static bool? BackAnswer { get; set; }
+
+    /// <summary>Whether the scene has a choice panel that can put a question to the user.</summary>
+    public static bool HasPanel => _instance.IsAlive;
+
     /// <summary>Asks a question; the handle is completed with true for enter and false for cancel.</summary>
     public static void Show(string title, string content, UIWaiterRef<bool> waiterSelect) => Push(title, content, waiterSelect, null);
 
@@ -59,10 +68,11 @@ public sealed class UIBranch : Component
             Content = content,
             CancelTextStr = string.IsNullOrEmpty(CancelText) ? DefaultCancelText : CancelText,
             EnterTextStr = string.IsNullOrEmpty(EnterText) ? DefaultEnterText : EnterText,
+            BackValue = BackAnswer ?? false,
             WaiterSelect = handle,
             PoolUIWaiter = pooled,
         };
-        (CancelText, EnterText) = (null, null);
+        (CancelText, EnterText, BackAnswer) = (null, null, null);
 
         if (!_instance.IsAlive)
         {
@@ -90,7 +100,7 @@ public sealed class UIBranch : Component
         SetText(contentText, data.Content);
         SetText(cancelText, data.CancelTextStr);
         SetText(enterText, data.EnterTextStr);
-        Owner.MoveToLastSibling();
+        PanelFront.Open(this, () => Answer(data.BackValue));
         if (view is { IsActiveSelf: false })
         {
             view.SetActive(true);
@@ -115,8 +125,13 @@ public sealed class UIBranch : Component
         Settle(answered, value);
 
         if (_currentData is not null)
+        {
             Refresh();
-        else if (viewTweenLife is not null)
+            return;
+        }
+
+        PanelFront.Closed(this);
+        if (viewTweenLife is not null)
             viewTweenLife.PlayHideTween();
         else
             view?.SetActive(false);
@@ -155,6 +170,7 @@ public sealed class UIBranch : Component
     {
         if (_instance == this)
             _instance = null;
+        PanelFront.Closed(this);
 
         var pending = _currentData;
         _currentData = null;

@@ -52,6 +52,7 @@ public sealed class UISelectCategory : Component
 
     public void Close()
     {
+        PanelFront.Closed(this);
         view?.SetActive(false);
         _onClose?.Invoke();
     }
@@ -80,7 +81,7 @@ public sealed class UISelectCategory : Component
             ImageDownloader.DownloadImage(info.GameIcon ?? "", texture => Downloaded(texture, shown), saveToHardDisk: true);
         }
 
-        Owner.MoveToLastSibling();
+        PanelFront.Open(this, Close);
         view?.SetActive(true);
     }
 
@@ -118,6 +119,7 @@ public sealed class UISelectCategory : Component
     {
         if (_instance == this)
             _instance = null;
+        PanelFront.Closed(this);
         _texture?.Destroy();
         _texture = null;
     }

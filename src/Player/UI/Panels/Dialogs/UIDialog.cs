@@ -60,7 +60,8 @@ public sealed class UIDialog : Component
         if (talkText is not null)
             talkText.Text = dialog;
         _waiter = waiter;
-        Owner.MoveToLastSibling();
+        // Back counts as OK: a message has nothing else to close it, and its waiter must finish.
+        PanelFront.Open(this, OnOk);
         view?.SetActive(true);
     }
 
@@ -75,6 +76,8 @@ public sealed class UIDialog : Component
         // callback queues behind it rather than taking its place and leaving its waiter unfinished.
         if (_queue.TryDequeue(out var next))
             Present(next.Msg, next.OnOk);
+        else
+            PanelFront.Closed(this);
         answered?.SetComplete();
     }
 
@@ -91,6 +94,7 @@ public sealed class UIDialog : Component
         // A dialog created after this one owns the slot now; leave it there.
         if (_instance == this)
             _instance = null;
+        PanelFront.Closed(this);
     }
 
     private sealed record Vessel(string Msg, UIWaiter OnOk);

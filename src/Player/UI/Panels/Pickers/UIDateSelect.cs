@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
 
 namespace ZoroZuzazavi.Scripts.Utils;
 
@@ -119,13 +120,13 @@ public sealed partial class UIDateSelect : Component
         (panel._mode, panel._startRange, panel._endRange) = (mode, start, end);
         (panel._onDateSelectComponent, panel._onTimeSelectComponent, panel._onDateTimeSelectComponent, panel._onCancelComponent) = (onDate, onTime, onDateTime, onCancel);
         panel._phase = mode == SelectMode.Time ? Phase.Time : Phase.Date;
-        panel.BringToFront();
+        PanelFront.Open(panel, panel.CancelSelection);
         panel.view?.SetActive(true);
         panel.InitSelectors(Clamp(defaultValue, start, end));
     }
 
-    /// <summary>Makes the panel the last child of its parent, so that it draws over its siblings.</summary>
-    public void BringToFront() => Owner.MoveToLastSibling();
+    /// <summary>Makes the panel the last child of its parent and its canvas the last of its order, so that it draws over the others.</summary>
+    public void BringToFront() => PanelFront.BringToFront(this);
 
     private void OnSelectEndClick()
     {
@@ -167,7 +168,11 @@ public sealed partial class UIDateSelect : Component
         Close();
     }
 
-    private void Close() => view?.SetActive(false);
+    private void Close()
+    {
+        PanelFront.Closed(this);
+        view?.SetActive(false);
+    }
 
     private void ApplyConfirmBtnText()
     {
@@ -193,5 +198,6 @@ public sealed partial class UIDateSelect : Component
         daySelector?.OnNumberSelectedEvent -= OnSlot3Selected;
         if (_instance == this)
             _instance = null;
+        PanelFront.Closed(this);
     }
 }

@@ -79,7 +79,7 @@ public sealed class UIShare : Component
         DropReducedCopy();
         (_shareTitle, _shareDesc, _texture) = (shareTitle, shareDesc, texture);
         preview?.Texture = texture;
-        Owner.MoveToLastSibling();
+        PanelFront.Open(this, Hide);
         view?.SetActive(true);
         tweenLife?.PlayShowTween();
     }
@@ -134,6 +134,7 @@ public sealed class UIShare : Component
 
     private void Hide()
     {
+        PanelFront.Closed(this);
         if (tweenLife is not null)
             tweenLife.PlayHideTween();
         else
@@ -162,6 +163,7 @@ public sealed class UIShare : Component
     {
         if (_instance == this)
             _instance = null;
+        PanelFront.Closed(this);
         DropReducedCopy();
         _texture = null;
     }

@@ -51,13 +51,17 @@ public sealed class UIYeahTips : Component
                 customTarget.Sprite = customSprite;
         }
 
-        Owner.MoveToLastSibling();
+        PanelFront.Open(this, Hide);
         if (view is { IsActiveSelf: false })
             view.SetActive(true);
         tweenLife?.PlayShowTween();
     }
 
-    private void Hide() => tweenLife?.PlayHideTween();
+    private void Hide()
+    {
+        PanelFront.Closed(this);
+        tweenLife?.PlayHideTween();
+    }
 
     protected override void OnCreated()
     {
@@ -73,5 +77,6 @@ public sealed class UIYeahTips : Component
     {
         if (_instance == this)
             _instance = null;
+        PanelFront.Closed(this);
     }
 }
