@@ -2,6 +2,7 @@ using Nimbo.Engine;
 using Plugins.OriginCross;
 using Tools.UI;
 using Utils.QELT;
+using Zeru.UI.MVC;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
@@ -96,15 +97,14 @@ public sealed partial class SendMsgPanel : Component
         offsetNode?.Owner.SetActive(true);
         ShowStatus("", s_sentColor);
 
-        // A back handler of its own keeps the key from the game beneath, whose handlers or automatic exit would take it.
-        AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
-        AndroidIosPlatform.OnUseRequestBackOnce += HidePanel;
+        // On top of the back route, the key closes the panel before anything of the game beneath, and only the panel.
+        BackRoute.Push(this, HidePanel);
     }
 
     public void HidePanel()
     {
         _onSendOnce = null;
-        AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
+        BackRoute.Remove(this);
         offsetNode?.Owner.SetActive(false);
     }
 
@@ -202,7 +202,7 @@ public sealed partial class SendMsgPanel : Component
         touch.LongPressEvent.Add(longPress);
     }
 
-    protected override void OnDestroyed() => AndroidIosPlatform.OnUseRequestBackOnce -= HidePanel;
+    protected override void OnDestroyed() => BackRoute.Remove(this);
 
     // Like the relay, neither the log nor the panel ever shows a token's argument.
     private static string Described(string objectName, string method, string? param) =>

@@ -1,6 +1,7 @@
 using Nimbo.Engine;
 using Nimbo.Player.Diagnostics.Tests.Viewer;
 using Plugins.OriginCross;
+using Zeru.UI.MVC;
 using ZizuVuda.ZoroZuzazavi.Scripts;
 
 namespace Nimbo.Player.Diagnostics.Tests.SendMsg;
@@ -57,6 +58,8 @@ public sealed class SendMsgPanelTests : LogViewerTest
     public void The_back_key_closes_the_open_panel_and_goes_no_further_and_the_next_one_goes_on_as_before()
     {
         Create<AndroidIosPlatform>(name: "OriginCross");
+        var gamePanelClosed = false;
+        BackRoute.Push(Create<Receiver>(name: "A panel of the game"), () => gamePanelClosed = true);
         var panel = OpenPanel();
         TypeInto("Offset/ObjectName", "Target");
         User.Tap(Key.Escape);
@@ -66,6 +69,11 @@ public sealed class SendMsgPanelTests : LogViewerTest
         User.Tap(Key.Escape);
         Frames(2);
         Assert.False(panel.IsShown);
+        Assert.False(gamePanelClosed, "One Escape closed the send panel and the game's panel beneath it.");
+
+        User.Tap(Key.Escape);
+        Frames(2);
+        Assert.True(gamePanelClosed);
         Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
 
         User.Tap(Key.Escape);
