@@ -112,6 +112,8 @@ public sealed class PackTests : IDisposable
         { "game.json", SmallGame.Description.Replace("ui/common.ab", "ui/absent.ab"), "game.json", 4, "The pack ui/absent.ab has no files" },
         { "game.json", SmallGame.Description.Replace("\"from\"", "\"dependencies\": [\"bold.ab\"], \"from\""), "game.json", 5, "The shared bundle fonts/round.ab depends on bold.ab" },
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": [ ] }", "game.json", 2, "The description cannot be read" },
+        { "game.json", SmallGame.Description.Replace("\"packs\"", "\"pakcs\""), "game.json", 4, "There is no key \"pakcs\" in a game's description; did you mean \"packs\"? It takes scene, metadata, dependencies, packs, sharedFonts." },
+        { "game.json", SmallGame.Description.Replace("\"from\"", "\"From\""), "game.json", 5, "There is no key \"From\" in a shared font; did you mean \"from\"? It takes path, from, dependencies." },
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": { \"a\": [\"ui/common.ab\"],\n \"b\": [\"more/common.ab\"] } }", "game.json", 3, "The pack more/common.ab would be a bundle named common.ab, as the pack ui/common.ab is already" },
         { "scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }", "scenes/Tiny.scene", 2, "a component on \"A\": there is no type \"Spinnr\"" },
         { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\",\n\n \"components\": [ { \"type\": \"Spinner\", \"speed\": 2 } ] } ] }", "scenes/Tiny.scene", 3, "Spinner has no field \"speed\"" },
