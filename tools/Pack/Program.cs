@@ -73,7 +73,24 @@ check.SetAction(parsed =>
     return 0;
 });
 
-return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create, check }.Parse(args).Invoke();
+var named = new Argument<string?>("name") { Description = "Only the components whose name holds this text.", Arity = ArgumentArity.ZeroOrOne };
+var gameModule = new Option<FileInfo?>("--module") { Description = "A game's compiled module, whose components are listed too." };
+var components = new Command("components", "Prints the reference of every component that a scene may name: its settings, their types and defaults.") { named, gameModule };
+components.SetAction(parsed =>
+{
+    try
+    {
+        GameTypes.Register(parsed.GetValue(gameModule)?.FullName);
+        Console.Write(ComponentReference.Write(parsed.GetValue(named)));
+        return 0;
+    }
+    catch (PackError error)
+    {
+        return Fail(error.Message);
+    }
+});
+
+return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create, check, components }.Parse(args).Invoke();
 
 static int Fail(string message)
 {
