@@ -20,6 +20,18 @@ public sealed class ComponentReferenceTests
     }
 
     [Fact]
+    public void The_data_objects_that_settings_hold_are_listed_once_under_the_keys_that_files_write()
+    {
+        GameTypes.Register(modulePath: null);
+
+        var reference = ComponentReference.Write("ScaleTween");
+
+        Assert.Contains("| `flexDuration` | data object FlexibleFloat |", reference, StringComparison.Ordinal);
+        Assert.Single(reference.Split('\n'), line => line == "## FlexibleFloat");
+        Assert.Contains("| `valueType` | FlexibleFloatType: Fixed, RandomRange | `Fixed` |\n| `fixedValue` | number | `0` |", reference, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_name_narrows_the_reference_to_the_components_that_hold_it()
     {
         GameTypes.Register(modulePath: null);

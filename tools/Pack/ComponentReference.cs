@@ -25,25 +25,70 @@ internal static class ComponentReference
             .Select(type => (Name: TypeTable.NameOf(type), Type: type))
             .Where(entry => only is null || entry.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
             .OrderBy(entry => entry.Name, StringComparer.Ordinal).ThenBy(entry => entry.Type.FullName, StringComparer.Ordinal);
+        var data = new SortedDictionary<string, Type>(StringComparer.Ordinal);
         foreach (var (name, type) in components)
-        {
-            text.AppendLine().AppendLine(CultureInfo.InvariantCulture, $"## {name}").AppendLine()
-                .AppendLine(CultureInfo.InvariantCulture, $"`{type.FullName}`, in {type.Assembly.GetName().Name}.").AppendLine();
-            var sample = TryCreate(type);
-            var members = DataShape.Of(type).Members;
-            if (members.Count == 0)
-            {
-                text.AppendLine("No settings.");
-                continue;
-            }
+            WriteType(text, "##", name, type, data);
 
-            text.AppendLine("| setting | type | default |").AppendLine("|---|---|---|");
-            foreach (var member in members)
-                text.AppendLine(CultureInfo.InvariantCulture, $"| `{member.Key}` | {Describe(member.Type)} | {Default(member, sample)} |");
+        // The data objects that the settings above hold, and those that theirs hold, each once.
+        if (data.Count > 0)
+            text.AppendLine().AppendLine("# Data objects that those settings hold");
+        var written = new HashSet<Type>();
+        while (data.Keys.FirstOrDefault(key => !written.Contains(data[key])) is { } next)
+        {
+            var type = data[next];
+            written.Add(type);
+            WriteType(text, "##", next, type, data);
         }
 
         return text.ToString();
     }
+
+    private static void WriteType(StringBuilder text, string heading, string name, Type type, SortedDictionary<string, Type> data)
+    {
+        text.AppendLine().AppendLine(CultureInfo.InvariantCulture, $"{heading} {name}").AppendLine()
+            .AppendLine(CultureInfo.InvariantCulture, $"`{type.FullName}`, in {type.Assembly.GetName().Name}.").AppendLine();
+        if (type.IsInterface || type.IsAbstract)
+        {
+            var kinds = TypeTable.All().Where(kind => type.IsAssignableFrom(kind) && kind != type).Select(TypeTable.NameOf).Order(StringComparer.Ordinal).ToList();
+            text.AppendLine(CultureInfo.InvariantCulture, $"Written with \"type\" set to one of: {(kinds.Count == 0 ? "none known" : string.Join(", ", kinds))}.");
+            return;
+        }
+
+        var sample = TryCreate(type);
+        var members = DataShape.Of(type).Members;
+        if (members.Count == 0)
+        {
+            text.AppendLine("No settings.");
+            return;
+        }
+
+        text.AppendLine("| setting | type | default |").AppendLine("|---|---|---|");
+        foreach (var member in members)
+        {
+            // "type" and "id" belong to the format, so such a setting is written under the other name that its class gives it.
+            var key = member.Key is "type" or "id" && member.FormerKeys.Count > 0 ? member.FormerKeys[0] : member.Key;
+            text.AppendLine(CultureInfo.InvariantCulture, $"| `{key}` | {Describe(member.Type)} | {Default(member, sample)} |");
+            foreach (var held in DataTypesIn(member.Type))
+                data.TryAdd(TypeTable.NameOf(held), held);
+        }
+    }
+
+    // The data objects that a setting of this type holds, through lists and maps.
+    private static IEnumerable<Type> DataTypesIn(Type type)
+    {
+        if (Nullable.GetUnderlyingType(type) is { } inner)
+            type = inner;
+        if (type.IsArray)
+            return DataTypesIn(type.GetElementType()!);
+        if (type.IsGenericType && typeof(IEnumerable).IsAssignableFrom(type))
+            return type.GetGenericArguments().SelectMany(DataTypesIn);
+        return IsDataObject(type) ? [type] : [];
+    }
+
+    private static bool IsDataObject(Type type) =>
+        TypeTable.Knows(type) && !type.IsPrimitive && !type.IsEnum && type != typeof(string) && type != typeof(Color)
+        && !type.IsSubclassOf(typeof(EngineObject)) && type != typeof(EngineObject) && !typeof(SceneEventBase).IsAssignableFrom(type)
+        && !typeof(Delegate).IsAssignableFrom(type) && type.Namespace != typeof(Vector2).Namespace;
 
     // A component made outside any object still has its defaults; one whose constructor needs more has none to show.
     private static object? TryCreate(Type type)
