@@ -11,6 +11,9 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 /// </summary>
 public sealed class HotfixMsgLoader : LoaderElementBase
 {
+    // One subject for every fault of the step, so that a fault that changes is told again and one that repeats is not.
+    private const string Subject = "StartConfig";
+
     /// <summary>What follows the platform word in the configuration's address.</summary>
     public string fileExtension = ".txt";
 
@@ -73,9 +76,6 @@ public sealed class HotfixMsgLoader : LoaderElementBase
             Retry(group);
         }
     }
-
-    // One subject for every fault of the step, so that a fault that changes is told again and one that repeats is not.
-    private const string Subject = "StartConfig";
 
     // The ledger is bound before the group chooses its assets version: to the tools version just found for the scene.
     private bool Bind(AssetsLoaderGroup group, string source, bool retry)
