@@ -60,7 +60,7 @@ quietly() {
 quietly dotnet publish tools/Pack "${quiet[@]}" -o dist/tools
 [ -f .keys/bundle-key.pem ] || say "Making a development signing key in .keys/ ..."
 quietly dist/tools/nimbo-pack key --keys .keys --package package
-quietly dist/tools/nimbo-pack check package
+quietly dist/tools/nimbo-pack check package --start samples/Android.txt --games samples
 
 say "Building ..."
 quietly dotnet build Nimbo.slnx "${quiet[@]}"

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Nimbo.Engine;
@@ -51,6 +52,7 @@ internal sealed class GameFolder
         try
         {
             var source = (JObject)ReadJson(path);
+            CheckKeys(path, source);
             var description = source.ToObject<GameDescription>()!;
             var game = new GameFolder(root, source, description);
             if (!SafePath.IsName(description.Scene))
@@ -67,6 +69,33 @@ internal sealed class GameFolder
             throw new PackError(path, 1, "The description must be one JSON object.");
         }
     }
+
+    /// <summary>A key that the description does not know would be dropped without a word, and its game packed without it.</summary>
+    /// <exception cref="PackError">A key of the description or of a shared font is not one of theirs.</exception>
+    private static void CheckKeys(string path, JObject source)
+    {
+        Check(source, typeof(GameDescription), "a game's description");
+        foreach (var font in (source["sharedFonts"] as JArray)?.OfType<JObject>() ?? [])
+            Check(font, typeof(GameDescription.SharedFont), "a shared font");
+
+        void Check(JObject entry, Type shape, string what)
+        {
+            var known = KeysOf(shape);
+            if (entry.Properties().FirstOrDefault(property => !known.Contains(property.Name, StringComparer.Ordinal)) is not { } unknown)
+                return;
+
+            var near = known.FirstOrDefault(key => key.Equals(unknown.Name, StringComparison.OrdinalIgnoreCase) || IsAnagram(key, unknown.Name));
+            throw new PackError(path, ((IJsonLineInfo)unknown).LineNumber,
+                $"There is no key \"{unknown.Name}\" in {what}{(near is null ? "" : $"; did you mean \"{near}\"?")} It takes {string.Join(", ", known)}.");
+        }
+    }
+
+    private static string[] KeysOf(Type shape) =>
+        [.. shape.GetProperties().Select(property => property.GetCustomAttribute<JsonPropertyAttribute>()?.PropertyName).OfType<string>()];
+
+    // The commonest slip of the fingers: the right letters in another order.
+    private static bool IsAnagram(string a, string b) =>
+        a.Length == b.Length && a.Order().SequenceEqual(b.Order());
 
     /// <summary>Reads a JSON file as people write them, comments and all.</summary>
     /// <exception cref="JsonReaderException">The text is no JSON.</exception>

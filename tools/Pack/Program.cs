@@ -48,19 +48,49 @@ create.SetAction(parsed =>
 });
 
 var checkedPackage = new Argument<DirectoryInfo>("package") { Description = "The app package's folder." };
-var check = new Command("check", "Reads the app package's scenes, templates and settings as the player will.") { checkedPackage };
+var startConfig = new Option<FileInfo?>("--start") { Description = "A start configuration to read as the player will, such as samples/Android.txt." };
+var games = new Option<DirectoryInfo?>("--games") { Description = "The folder of games that the start configuration must list, such as samples." };
+var check = new Command("check", "Reads the app package's scenes, templates and settings, and a start configuration, as the player will.")
+{
+    checkedPackage, startConfig, games,
+};
 check.SetAction(parsed =>
 {
     var folder = parsed.GetRequiredValue(checkedPackage).FullName;
-    var faults = PackageCheck.Run(folder);
-    if (faults.Count > 0)
-        return Fail(string.Join('\n', faults));
+    var start = parsed.GetValue(startConfig)?.FullName;
+    try
+    {
+        var faults = PackageCheck.Run(folder).Concat(start is null ? [] : StartConfigCheck.Run(start, parsed.GetValue(games)?.FullName)).ToList();
+        if (faults.Count > 0)
+            return Fail(string.Join('\n', faults));
+    }
+    catch (Exception error) when (error.IsFileError || error is PackError)
+    {
+        return Fail(error.Message);
+    }
 
-    Console.WriteLine($"The package in {folder} reads as the player reads it.");
+    Console.WriteLine($"The package in {folder}{(start is null ? "" : $" and the start configuration {start}")} read as the player reads them.");
     return 0;
 });
 
-return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create, check }.Parse(args).Invoke();
+var named = new Argument<string?>("name") { Description = "Only the components whose name holds this text.", Arity = ArgumentArity.ZeroOrOne };
+var gameModule = new Option<FileInfo?>("--module") { Description = "A game's compiled module, whose components are listed too." };
+var components = new Command("components", "Prints the reference of every component that a scene may name: its settings, their types and defaults.") { named, gameModule };
+components.SetAction(parsed =>
+{
+    try
+    {
+        GameTypes.Register(parsed.GetValue(gameModule)?.FullName);
+        Console.Write(ComponentReference.Write(parsed.GetValue(named)));
+        return 0;
+    }
+    catch (PackError error)
+    {
+        return Fail(error.Message);
+    }
+});
+
+return new RootCommand("Packs Nimbo games into signed bundles.") { pack, create, check, components }.Parse(args).Invoke();
 
 static int Fail(string message)
 {

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.StaticFiles;
@@ -24,6 +25,9 @@ internal sealed class AssetServer : IAsyncDisposable
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+
+        // A start that fails is told by the program in one line; the host's own report of it is a stack trace.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.None);
         builder.WebHost.UseUrls($"http://127.0.0.1:{port}");
 
         var app = builder.Build();
@@ -39,7 +43,18 @@ internal sealed class AssetServer : IAsyncDisposable
         return new AssetServer(app);
     }
 
-    public Task StartAsync(CancellationToken cancellation) => _app.StartAsync(cancellation);
+    /// <exception cref="AddressInUseException">Another program listens on the port.</exception>
+    public async Task StartAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            await _app.StartAsync(cancellation).ConfigureAwait(false);
+        }
+        catch (IOException error) when (error.InnerException is AddressInUseException inUse)
+        {
+            throw inUse;
+        }
+    }
 
     public Task WaitForShutdownAsync(CancellationToken cancellation) => _app.WaitForShutdownAsync(cancellation);
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Microsoft.AspNetCore.Connections;
 using Nimbo.Serve;
 
 var root = new Option<DirectoryInfo>("--root") { Description = "The folder to serve: the asset server's tree.", Required = true };
@@ -26,7 +27,15 @@ command.SetAction(async (result, cancellation) =>
     var token = BackendApi.TokenFrom(Environment.GetEnvironmentVariable("NIMBO_BACKEND_TOKEN"));
     await using var server = AssetServer.Create(folder.FullName, result.GetValue(port),
         store is null ? null : app => BackendApi.Map(app, store, new AccessTokens(token, result.GetValue(expiring)), Path.Combine(backendFolder!.FullName, "uploads"), folder.FullName));
-    await server.StartAsync(cancellation);
+    try
+    {
+        await server.StartAsync(cancellation);
+    }
+    catch (AddressInUseException)
+    {
+        await Console.Error.WriteLineAsync($"nimbo-serve: the port {result.GetValue(port)} on 127.0.0.1 is in use; give another with --port, or --port 0 for a free one.");
+        return 2;
+    }
 
     // The first line of standard output is the address, so that scripts can read it. The token goes to a file that only
     // this user can read, never to the output; the second line names that file.

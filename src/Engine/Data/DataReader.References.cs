@@ -68,13 +68,19 @@ internal sealed partial class DataReader
 
         try
         {
-            return library?.Find(name, type) ?? (Asset?)Unresolved(at, $"{site}: there is no {TypeTable.NameOf(type)} named \"{name}\"");
+            return library?.Find(name, type) ?? (Asset?)Unresolved(at, $"{site}: there is no {TypeTable.NameOf(type)} named \"{name}\"{Hint(name, type)}");
         }
         catch (InvalidDataException error)
         {
             return (Asset?)Unresolved(at, $"{site}: the asset \"{name}\" is faulty: {error.Message}");
         }
     }
+
+    // A picture alone is a texture: the sprite that images show is cut out of it by a file of its own, which is easy to forget.
+    private string Hint(string name, Type type) =>
+        type == typeof(Sprite) && library?.Find(name, typeof(Texture)) is not null
+            ? $" (the picture {name} is there, but a sprite needs its own file {name}{RenderingAssets.SpriteExtension} beside it, such as {{ \"texture\": \"{name}\" }})"
+            : "";
 
     /// <summary>A path of object names, relative to the origin, or from the top of the file when it starts with "/".</summary>
     private SceneObject? FindObject(string path, SceneObject? origin)

@@ -90,6 +90,16 @@ internal static class TypeTable
         }
     }
 
+    /// <summary>Every type that data may name, for a reference of them.</summary>
+    public static IReadOnlyList<Type> All()
+    {
+        lock (s_lock)
+        {
+            TakeSetupModules();
+            return [.. s_byName.Values.SelectMany(static types => types).Distinct()];
+        }
+    }
+
     /// <summary>The name that files use: the type's own name, with those of the types it is nested in.</summary>
     public static string NameOf(Type type) => type.IsNested ? $"{NameOf(type.DeclaringType!)}.{Plain(type)}" : Plain(type);
 

@@ -20,10 +20,15 @@ public static class Log
 
     public static void Error(string? message) => Write(LogType.Error, message);
 
-    public static void Exception(Exception error)
+    public static void Exception(Exception error) => Exception(error, context: null);
+
+    /// <param name="error"></param>
+    /// <param name="context">Where the error came from, put before it.</param>
+    public static void Exception(Exception error, string? context)
     {
         var cause = error.InnerException is null ? "" : $" ({error.GetBaseException().Message})";
-        Deliver(new LogEntry(LogType.Exception, $"{error.GetType().Name}: {error.Message}{cause}", error.StackTrace ?? ""));
+        var place = string.IsNullOrEmpty(context) ? "" : context + ": ";
+        Deliver(new LogEntry(LogType.Exception, $"{place}{error.GetType().Name}: {error.Message}{cause}", error.StackTrace ?? ""));
     }
 
     public static void Write(LogType type, string? message)

@@ -97,7 +97,7 @@ public abstract class Component : EngineObject
     {
         _hadFirstFrame = true;
         JoinFrames();
-        OnFirstFrame();
+        CallbackFaults.Run(this, nameof(OnFirstFrame), static component => component.OnFirstFrame());
     }
 
     /// <summary>Once, the first time the owner is active, whether or not the component is enabled. Its settings are in place.</summary>
@@ -136,6 +136,7 @@ public abstract class Component : EngineObject
         FollowSwitches();
         if (_isCreated)
             Guard.Run(static component => component.OnDestroyed(), this);
+        CallbackFaults.Forget(this);
         Owner.Detach(this);
     }
 
@@ -173,8 +174,11 @@ public abstract class Component : EngineObject
     /// <summary>The callbacks as the rest of the engine calls them.</summary>
     internal static class Callbacks
     {
-        public static readonly Action<Component> Update = static component => component.OnUpdate();
-        public static readonly Action<Component> LateUpdate = static component => component.OnLateUpdate();
+        public static readonly Action<Component> Update =
+            static component => CallbackFaults.Run(component, nameof(OnUpdate), static component => component.OnUpdate());
+
+        public static readonly Action<Component> LateUpdate =
+            static component => CallbackFaults.Run(component, nameof(OnLateUpdate), static component => component.OnLateUpdate());
         public static readonly Action<Component> ParentChanged = static component => component.OnParentChanged();
         public static readonly Action<Component> ChildrenChanged = static component => component.OnChildrenChanged();
         public static readonly Action<Component> RectangleChanged = static component => component.OnRectangleChanged();

@@ -51,11 +51,35 @@ public sealed class LifecycleTests : EngineTest
     [Fact]
     public void A_failing_update_is_logged_and_the_frame_goes_on()
     {
-        Create<Failing>();
-        Create<Probe>(name: "a");
+        var failing = Create<Failing>();
+        new SceneObject("Child", failing.Owner).Add<Probe>();
         Frames();
-        Assert.Contains("a update", Heard());
-        Assert.Equal(["InvalidOperationException: broken"], Logged.Errors);
+        Assert.Contains("Child update", Heard());
+        Assert.Equal(["Failing.OnUpdate on \"Failing\" in the scene Test failed; the same failure again is only counted: InvalidOperationException: broken"],
+            Logged.Errors);
+        Assert.Contains(nameof(Failing), Logged.Entries.Single(entry => entry.IsError).StackTrace);
+    }
+
+    [Fact]
+    public void A_failing_update_is_told_once_with_its_stack_and_its_repeats_are_counted()
+    {
+        var failing = Create<Failing>();
+        Frames(1001);
+        Assert.Single(Logged.Errors);
+        Assert.Equal(
+            [.. new[] { 10, 100, 1000 }.Select(count => $"Failing.OnUpdate on \"Failing\" in the scene Test has failed the same way {count} more times.")],
+            Logged.Warnings);
+
+        Logged.Clear();
+        failing.Message = "broken otherwise";
+        Frames(3);
+        failing.Owner.DestroyNow();
+        Assert.Equal(
+            ["Failing.OnUpdate on \"Failing\" in the scene Test failed the same way 1000 more times before it failed otherwise.",
+             "Failing.OnUpdate on \"Failing\" in the scene Test failed the same way 2 more times before the component was destroyed."],
+            Logged.Warnings);
+        Assert.Equal(["Failing.OnUpdate on \"Failing\" in the scene Test failed; the same failure again is only counted: InvalidOperationException: broken otherwise"],
+            Logged.Errors);
     }
 
     [Fact]
@@ -139,7 +163,9 @@ public sealed class LifecycleTests : EngineTest
 
     private sealed class Failing : Component
     {
-        protected override void OnUpdate() => throw new InvalidOperationException("broken");
+        public string Message { get; set; } = "broken";
+
+        protected override void OnUpdate() => throw new InvalidOperationException(Message);
     }
 
     private sealed class Service : PersistentSingleton<Service>

@@ -55,12 +55,30 @@ public sealed class DevelopmentBackendTests : BackendTest
             PlayUntil(() => NetPlayerProcess.Initialized);
     }
 
+    [Fact]
+    public void A_port_in_use_is_told_in_one_line_without_a_stack_trace()
+    {
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var start = new ProcessStartInfo("dotnet");
+        foreach (var argument in new[] { ServePath, "--root", _folder.Create("assets"), "--port", port })
+            start.ArgumentList.Add(argument);
+
+        var (status, output, errors) = ProgramProcess.Run(start);
+
+        Assert.Equal(2, status);
+        Assert.Empty(output);
+        Assert.Equal($"nimbo-serve: the port {port} on 127.0.0.1 is in use; give another with --port, or --port 0 for a free one.", errors.Trim());
+    }
+
+    private static string ServePath => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "nimbo-serve.path")).Trim();
+
     /// <summary>Starts the backend on the same data folder; its first line is its address, its second the token's file.</summary>
     private (string Address, string Token) StartBackend()
     {
-        var program = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "nimbo-serve.path")).Trim();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in new[] { program, "--root", _folder.Create("assets"), "--data", _folder.Create("backend") })
+        foreach (var argument in new[] { ServePath, "--root", _folder.Create("assets"), "--data", _folder.Create("backend") })
             start.ArgumentList.Add(argument);
         start.Environment.Remove("NIMBO_BACKEND_TOKEN");
         _backend = Process.Start(start)!;

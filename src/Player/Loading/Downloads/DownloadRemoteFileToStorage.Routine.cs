@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Nimbo.Engine;
 using Plugins.OriginCross;
 
@@ -92,7 +93,7 @@ public sealed partial class DownloadRemoteFileToStorage
             if (code == 416)
                 DiscardPartial();
             _error = request.Error;
-            GameLog.LogErrorFormat("下载失败: {0} (code={1}), URL: {2}", LogTag, request.Error, code, _url);
+            s_failures.Error(_url, string.Format(CultureInfo.InvariantCulture, "下载失败: {0} (code={1}), URL: {2}", request.Error, code, _url));
             return false;
         }
 

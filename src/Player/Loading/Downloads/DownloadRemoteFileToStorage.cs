@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using Plugins.OriginCross;
 using Zeru.UI.MVC;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
@@ -21,6 +22,9 @@ public sealed partial class DownloadRemoteFileToStorage : Component, IProgress
 
     /// <summary>The running missions by address (ordinal, case-sensitive).</summary>
     private static readonly Dictionary<string, DownloadRemoteFileToStorage> DownloadCache = new(StringComparer.Ordinal);
+
+    // The steps ask again every second for a file that is not there; its failure is told once, not every time.
+    private static readonly FaultNotices s_failures = new(LogTag);
 
     private HttpRequest? _request;
     private float _progress;
@@ -87,6 +91,8 @@ public sealed partial class DownloadRemoteFileToStorage : Component, IProgress
             DownloadCache.Remove(_url);
         DownloaderHost.Existing?.Unregister(this);
 
+        if (_error is null)
+            s_failures.Clear(_url);
         _waiterPool.CompleteAll(_error);
         Destroy();
     }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nimbo.Engine;
+using Plugins.OriginCross;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
@@ -73,6 +74,18 @@ public abstract class LoaderElementBase : Component
     /// <summary>Logs an error line of this step, which begins with its name.</summary>
     protected void LogError(string message) => AssetsLoaderGroup.LogError("[" + LoaderName + "] " + message);
 
+    /// <summary>The faults that the step meets again at each retry, told once each, with the step's name in front.</summary>
+    private protected FaultNotices Faults => field ??= new FaultNotices(AssetsLoaderGroup.LogTag);
+
+    /// <summary>Tells once how a fetch failed, and again only when that changes; a fetch that succeeded clears its file's fault.</summary>
+    private protected void Report(StepFetch fetch, string? prefix = null)
+    {
+        if (fetch.Fault is { } fault)
+            Faults.Error(fetch.FilePath, "[" + LoaderName + "] " + prefix + fault);
+        else
+            Faults.Clear(fetch.FilePath);
+    }
+
     /// <summary>Waits the retry delay, then starts the step's work anew as a routine of its own; the caller then ends.</summary>
     protected IEnumerator RetryLater(AssetsLoaderGroup group)
     {
@@ -87,11 +100,9 @@ public abstract class LoaderElementBase : Component
     private protected IEnumerator FetchAndAccept(AssetsLoaderGroup group, StepFetch fetch, float fileShare, Action<float> report, Func<Bundle, bool> accept)
     {
         yield return fetch.Run(fileShare, report);
+        Report(fetch);
         if (fetch.Outcome == FetchOutcome.Refused)
-        {
-            LogError("Nothing is fetched: " + fetch.Error + ".");
             yield break;
-        }
 
         if (fetch.Bundle is { } bundle && accept(bundle))
             yield break;

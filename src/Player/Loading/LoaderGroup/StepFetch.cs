@@ -37,6 +37,12 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
     /// <summary>The error text of a failed copy or download, or why the fetch was refused.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>The address from which the file was copied or downloaded, or would have been; empty when the file was at hand.</summary>
+    public string Source { get; private set; } = "";
+
+    /// <summary>The hotfix number of the hot update that the fetch sought, or empty.</summary>
+    public string Hotfix { get; private set; } = "";
+
     /// <summary>The file that was loaded, or would have been.</summary>
     public string FilePath { get; private set; } = "";
 
@@ -74,6 +80,17 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
     public static string PackageAddress(string location) =>
         location.Contains("://", StringComparison.Ordinal) ? location : new Uri(Path.GetFullPath(location)).AbsoluteUri;
 
+    /// <summary>What went wrong, in one sentence that names the file and, for a hot update, its number; null when nothing did.</summary>
+    public string? Fault => Outcome switch
+    {
+        FetchOutcome.Loaded => null,
+        FetchOutcome.Refused => $"Nothing is fetched: {Error}.",
+        FetchOutcome.LoadFailed => $"{FilePath} does not load as the bundle {bundleName}.",
+        _ when Hotfix.Length > 0 =>
+            $"The start configuration announces hot update {Hotfix} of {group.TargetSceneName}, but {Source} cannot be fetched: {Error}. Was the hot update packed under that number?",
+        _ => $"{Source} cannot be fetched: {Error}.",
+    };
+
     /// <summary>Fetches and loads the file, reporting its progress every frame: the file's share first, then the load's.</summary>
     /// <param name="fileShare">The share of the progress that copying or downloading the file covers.</param>
     /// <param name="report">Told the fetch's progress, from 0 to 1.</param>
@@ -81,6 +98,7 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
     {
         (_fileShare, _report) = (fileShare, report);
         var need = group.ReadHotfix(out var hotfix, dllIs);
+        Hotfix = need ? hotfix : "";
         if (Unsafe(hotfix) is { } reason)
         {
             (Outcome, Error) = (FetchOutcome.Refused, reason);
@@ -124,6 +142,7 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
     // end of each frame, and takes a result that is already there without waiting a frame for it.
     private IEnumerator Transfer(string url)
     {
+        Source = url;
         var handler = DownloadRemoteFileToStorage.StartMission(url, FilePath, out var progress);
         while (!progress.IsDone)
         {

@@ -43,23 +43,11 @@ public sealed class SceneAbPreLoader : LoaderElementBase
 
         var fetch = new StepFetch(group, name, name);
         yield return fetch.Run(netDownloadProgress, progress => ActualProgress = progress);
-        switch (fetch.Outcome)
+        Report(fetch, fetch.Outcome == FetchOutcome.CopyFailed ? "提取内置资源失败: " : null);
+        if (fetch.Outcome == FetchOutcome.Loaded)
         {
-            case FetchOutcome.Loaded:
-                Ready(group, fetch.Bundle!);
-                yield break;
-            case FetchOutcome.CopyFailed:
-                LogError("提取内置资源失败: " + fetch.Error);
-                break;
-            case FetchOutcome.DownloadFailed:
-                LogError("Download failed. " + fetch.Error);
-                break;
-            case FetchOutcome.Refused:
-                LogError("Nothing is fetched: " + fetch.Error + ".");
-                break;
-            default:
-                LogError("Loading the bundle from its file failed: " + fetch.FilePath);
-                break;
+            Ready(group, fetch.Bundle!);
+            yield break;
         }
 
         HasError = true;

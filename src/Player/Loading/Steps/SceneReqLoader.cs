@@ -60,23 +60,20 @@ public sealed class SceneReqLoader : LoaderElementBase
 
         var fetch = new StepFetch(group, name, route);
         yield return fetch.Run(netDownloadProgress, progress);
+        Report(fetch, fetch.Outcome switch
+        {
+            FetchOutcome.CopyFailed => "提取内置资源失败: ",
+            FetchOutcome.DownloadFailed => "热更下载失败: ",
+            FetchOutcome.LoadFailed => "载入 AB 包失败: ",
+            _ => null,
+        });
         switch (fetch.Outcome)
         {
             case FetchOutcome.Loaded:
                 success(key, fetch.Bundle!);
                 yield break;
-            case FetchOutcome.CopyFailed:
-                LogError("提取内置资源失败: " + fetch.Error);
-                break;
-            case FetchOutcome.DownloadFailed:
-                LogError("热更下载失败: " + fetch.Error);
-                break;
             case FetchOutcome.Refused:
-                LogError("Nothing is fetched: " + fetch.Error + ".");
                 yield break;
-            default:
-                LogError("载入 AB 包失败: " + fetch.FilePath);
-                break;
         }
 
         error();

@@ -52,6 +52,19 @@ public sealed class HelloEndToEndTests : EngineTest
         Assert.Equal(["GET /1.0.0/Android.txt"], afterUpdate);
     }
 
+    [Fact]
+    public void A_hot_update_that_was_never_packed_is_asked_for_again_and_again_but_told_once()
+    {
+        _server.StartConfiguration = """{ "CurrentVersionTool": ["Hello"], "OtherVersionTool": {}, "Hotfix": { "Hello": { "Hn": "9" } } }""";
+
+        Resources.Load<Template>("GameLoader")!.Instantiate<AssetsLoaderGroup>().StartLoad();
+        PlayUntil(() => _server.Asked.Count(line => line == "GET /1.0.0.9/Android/Hello/hello.conf.ab") >= 5);
+
+        Assert.Equal(2, Logged.Errors.Count);
+        Assert.Single(Logged.Errors, line => line.Contains("下载失败", StringComparison.Ordinal) && line.EndsWith("/1.0.0.9/Android/Hello/hello.conf.ab", StringComparison.Ordinal));
+        Assert.Single(Logged.Errors, line => line.Contains("announces hot update 9 of Hello, but " + _server.Server.Address + "/1.0.0.9/Android/Hello/hello.conf.ab cannot be fetched", StringComparison.Ordinal));
+    }
+
     protected override void Cleanup() => _server.Dispose();
 
     /// <summary>Leaves Hello for an empty scene, lets go of its bundles as a new process would not have them, and starts again.</summary>

@@ -79,6 +79,43 @@ public sealed class HotfixMsgLoaderTests : EngineTest
         Assert.Single(_server.Requests);
     }
 
+    [Theory]
+    [InlineData("Foo", "does not list the game \"Foo\" in CurrentVersionTool or OtherVersionTool, so no folder of the asset server is known to hold it")]
+    [InlineData("RolePlay", "\"RolePlay\" is a scene of the build, not a hosted game")]
+    public void A_game_that_the_configuration_does_not_list_is_named_once_and_the_configuration_asked_for_again(string game, string fault)
+    {
+        EntranceParams.SceneName = game;
+        var listed = false;
+        _server.Route("/1.0.0/Android.txt", _ => Reply.Json(listed ? $$"""{ "CurrentVersionTool": ["{{game}}"], "OtherVersionTool": {} }""" : """{ "CurrentVersionTool": ["Hello"], "OtherVersionTool": {} }"""));
+
+        _step.StartLoader(_group);
+        PlayUntil(() => _server.Requests.Count >= 5);
+        var warning = Assert.Single(Logged.Warnings);
+        Assert.Contains(fault, warning, StringComparison.Ordinal);
+        if (game == "Foo")
+            Assert.Contains($"The start configuration {_server.Address}/1.0.0/Android.txt", warning, StringComparison.Ordinal);
+        Assert.False(_step.IsDone);
+
+        listed = true;
+        PlayUntil(() => _step.IsDone);
+        Assert.Equal("1.0.0", _group.AssetsVersion);
+        Assert.Single(Logged.Warnings);
+    }
+
+    [Fact]
+    public void A_configuration_that_keeps_failing_the_same_way_is_told_once_with_its_address()
+    {
+        var asked = 0;
+        _server.Route("/1.0.0/Android.txt", _ => Reply.Json(Interlocked.Increment(ref asked) < 6 ? """{ "CurrentVersionTool": ["Foo"] }""" : """{ "CurrentVersionTool": ["Foo"], "OtherVersionTool": {} }"""));
+
+        Run();
+
+        Assert.Equal(6, asked);
+        var error = Assert.Single(Logged.Errors);
+        Assert.Contains("Exception while parsing StartConfig: The start configuration has no OtherVersionTool.", error, StringComparison.Ordinal);
+        Assert.Contains(_server.Address + "/1.0.0/Android.txt", error, StringComparison.Ordinal);
+    }
+
     protected override void Cleanup() => _server.Dispose();
 
     private void Run()

@@ -25,6 +25,14 @@ public sealed class TipsTests : PanelTest
     }
 
     [Fact]
+    public void A_toast_in_a_scene_without_its_panel_says_what_is_missing()
+    {
+        UIYeahTips.ShowTips("已保存", TipType.Correct, null);
+
+        Assert.Equal(["UIYeahTips: no toast panel in the scene (put the template panels/Tips in it); the tip \"已保存\" was not shown."], Logged.Warnings);
+    }
+
+    [Fact]
     public void A_custom_toast_without_a_picture_keeps_the_one_it_had()
     {
         var tips = Place("Tips");

@@ -34,6 +34,8 @@ public sealed class UIYeahTips : Component
     {
         if (_instance.IsAlive)
             _instance.Show(tip, tipType, customSprite);
+        else
+            Log.Warning($"UIYeahTips: no toast panel in the scene (put the template panels/Tips in it); the tip \"{tip}\" was not shown.");
     }
 
     private void Show(string tip, TipType tipType, Sprite? customSprite)
