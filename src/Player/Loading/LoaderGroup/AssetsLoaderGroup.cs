@@ -77,6 +77,7 @@ public partial class AssetsLoaderGroup : Component
 
     private List<LoaderElementBase> _elements = [];
     private bool _isRegistered;
+    private string? _refusal;
 
     /// <summary>The hot-update ledger of the run.</summary>
     public SceneHotfixRecorder? Recorder { get; set; }
@@ -157,6 +158,19 @@ public partial class AssetsLoaderGroup : Component
 
     protected override void OnDestroyed() => ReleaseSceneLoading();
 
+    /// <summary>
+    /// Ends the run for good: a name from outside would lead a step out of the game's folders, and no retry can help. The
+    /// run then lets its game go, so that cache trimming and manual clears do not wait for it.
+    /// </summary>
+    internal void Refuse(string reason) => _refusal ??= reason;
+
+    private void StopRefusedRun(List<LoaderElementBase> steps)
+    {
+        foreach (var step in steps)
+            step.StopRoutines();
+        LogError("The run for " + TargetSceneName + " stops, since " + _refusal + ".");
+    }
+
     private IEnumerator Run()
     {
         IsLoading = true;
@@ -167,7 +181,7 @@ public partial class AssetsLoaderGroup : Component
         try
         {
             yield return Pipeline();
-            ended = true;
+            ended = IsDone;
         }
         finally
         {
@@ -188,6 +202,7 @@ public partial class AssetsLoaderGroup : Component
     private IEnumerator Pipeline()
     {
         Cache.Clear();
+        _refusal = null;
         Recorder ??= Owner.GetOrAdd<SceneHotfixRecorder>();
         UnionStringMsgEvent.IssueMsg("RecordPreloadScene", TargetSceneName ?? "");
         Log("========== " + TargetSceneName + " 核心加载流水线开始 ==========");
@@ -218,6 +233,12 @@ public partial class AssetsLoaderGroup : Component
 
                 if (members.All(static element => element.IsDone))
                     break;
+                if (_refusal is not null)
+                {
+                    StopRefusedRun(steps);
+                    yield break;
+                }
+
                 yield return Wait.EndOfFrame;
             }
         }

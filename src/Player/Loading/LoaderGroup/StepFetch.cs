@@ -102,6 +102,7 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
         if (Unsafe(hotfix) is { } reason)
         {
             (Outcome, Error) = (FetchOutcome.Refused, reason);
+            group.Refuse(reason);
             yield break;
         }
 

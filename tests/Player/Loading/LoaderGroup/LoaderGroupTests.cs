@@ -52,6 +52,24 @@ public sealed class LoaderGroupTests : EngineTest
     }
 
     [Fact]
+    public void A_run_whose_step_is_refused_for_an_unsafe_name_ends_and_lets_its_game_go()
+    {
+        EntranceParams.SceneName = "../Foo";
+        _loader.Add<SceneAbPreLoader>();
+        _loader.Add<SceneEnterLoader>();
+        var completed = false;
+        Group.OnComplete.Add(() => completed = true);
+
+        Group.StartLoad();
+        Frames(5);
+
+        Assert.True(Group is { IsLoading: false, IsDone: false });
+        Assert.False(AssetsLoaderGroup.HasActiveLoad("../Foo"));
+        Assert.False(completed);
+        Assert.Contains(Logged.Errors, line => line.Contains("The run for ../Foo stops, since the scene name \"../Foo\" cannot name a folder.", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Progress_is_weighted_over_the_active_steps_and_reaches_one_at_the_end()
     {
         var (light, heavy) = (Step("light", 0, weight: 1), Step("heavy", 0, weight: 3));
