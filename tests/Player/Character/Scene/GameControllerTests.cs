@@ -75,7 +75,9 @@ public sealed class GameControllerTests : EngineTest
     [Theory]
     [InlineData("30", 30)]
     [InlineData("30.5", 60)]
-    public void The_frame_rate_takes_whole_numbers_only(string text, int expected)
+    [InlineData("-1", 60)]
+    [InlineData("abc", 60)]
+    public void The_frame_rate_takes_whole_numbers_from_one_and_names_any_other_text(string text, int expected)
     {
         var config = Create<GameConfig>(config => config.enableLog = true);
         Frames();
@@ -84,6 +86,7 @@ public sealed class GameControllerTests : EngineTest
 
         Assert.Equal(expected, FrameLoop.TargetFrameRate);
         Assert.True(Application.RunInBackground);
+        Assert.Equal(expected == 30 ? [] : [$"[Normal] SetFrameRate: \"{text}\" is not a frame rate from 1 to 1000; it stays at 60."], Logged.Warnings);
     }
 
     [Theory]
