@@ -16,7 +16,7 @@ public static class Messages
         if (SceneObject.Find(objectName) is { } target)
             return target.Send(method, argument);
 
-        Log.Error($"The message {method} was not delivered: there is no active object \"{objectName}\".");
+        Log.Error($"The message {LogText.Excerpt(method)} was not delivered: there is no active object \"{LogText.Excerpt(objectName)}\".");
         return false;
     }
 
@@ -36,7 +36,7 @@ public static class Messages
         }
 
         if (!delivered && requireReceiver)
-            Log.Error($"The message {method} was not delivered: no component of \"{target.Name}\" takes it.");
+            Log.Error($"The message {LogText.Excerpt(method)} was not delivered: no component of \"{target.Name}\" takes it.");
         return delivered;
     }
 
