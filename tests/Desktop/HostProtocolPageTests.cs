@@ -88,6 +88,24 @@ public sealed partial class HostProtocolPageTests : IDisposable
             key => !ProtocolPage.Text.Contains($"\"{key}\"", StringComparison.Ordinal) || !source.Contains($"\"{key}\"", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_page_names_pips_parameters_animations_and_faces_as_the_character_has_them()
+    {
+        var pip = JObject.Parse(File.ReadAllText(Repository.PathOf("package/resources/character/Pip.template")));
+        var animator = JObject.Parse(File.ReadAllText(Repository.PathOf("package/resources/character/PipAnimator.asset")));
+        var section = ProtocolPage.NamesIn("### Moving Pip");
+
+        var parameters = pip.SelectTokens("$..components[?(@.type == 'RigParameter')].Id").Select(id => (string)id!).ToArray();
+        Assert.NotEmpty(parameters);
+        Assert.Equal(parameters.Order(StringComparer.Ordinal), section.Where(parameters.Contains).Distinct().Order(StringComparer.Ordinal));
+        Assert.Subset(section.ToHashSet(), animator.SelectTokens("$.Parameters[*].Name").Concat(animator.SelectTokens("$..States[*].Name")).Select(name => (string)name!).ToHashSet());
+
+        // The faces go by number: the page gives each its number and its name.
+        var faces = pip.SelectTokens("$.components[?(@.type == 'RigExpressionController')].Expressions[*].Name").Select(name => (string)name!).ToArray();
+        Assert.Equal(5, faces.Length);
+        Assert.All(faces.Select((name, index) => $"{index} {name.ToLowerInvariant()}"), face => Assert.Contains(face, ProtocolPage.Text, StringComparison.Ordinal));
+    }
+
     [GeneratedRegex("\"(NIMBO_CALL_[A-Za-z]+)\"")]
     private static partial Regex HostMethod();
 

@@ -31,8 +31,8 @@ internal static partial class ProtocolPage
         return messages;
     }
 
-    /// <summary>The names in backquotes of the section under <paramref name="heading"/>, up to the next one of its level.</summary>
-    public static IReadOnlyList<string> NamesIn(string heading) => Names(Section(heading));
+    /// <summary>The names in backquotes of the section under <paramref name="heading"/>, up to the next one of its level, but in its examples.</summary>
+    public static IReadOnlyList<string> NamesIn(string heading) => Names(Examples().Replace(Section(heading), ""));
 
     private static string Section(string heading)
     {
@@ -50,6 +50,9 @@ internal static partial class ProtocolPage
 
     [GeneratedRegex("`([^`]+)`")]
     private static partial Regex Quoted();
+
+    [GeneratedRegex("```.*?```", RegexOptions.Singleline)]
+    private static partial Regex Examples();
 
     [GeneratedRegex(@"\(([^)]*)\)")]
     private static partial Regex Notes();
