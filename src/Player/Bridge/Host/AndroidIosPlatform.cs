@@ -36,7 +36,7 @@ public sealed partial class AndroidIosPlatform : Component
         }
         catch (Exception error)
         {
-            GameLog.LogError(error.Message, LogTag);
+            GameLog.LogError(LogText.Excerpt(error.Message), LogTag);
             GameLog.LogError("Failed msg (first 100 chars): " + (text.Length > 100 ? text[..100] : text), LogTag);
         }
     }
@@ -94,7 +94,7 @@ public sealed partial class AndroidIosPlatform : Component
         }
         catch (Exception error) when (error is JsonException or ArgumentException)
         {
-            GameLog.LogError($"AddOriginDictionary failed: {error.Message}");
+            GameLog.LogError($"AddOriginDictionary failed: {LogText.Excerpt(error.Message)}");
         }
     }
 

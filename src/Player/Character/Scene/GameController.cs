@@ -99,7 +99,7 @@ public sealed class GameController : Component
         }
         catch (JsonException error)
         {
-            GameLog.LogError($"NimboLog: {typeof(TData).Name} 不是有效的 JSON：{error.Message}");
+            GameLog.LogError($"NimboLog: {typeof(TData).Name} 不是有效的 JSON：{LogText.Excerpt(error.Message)}");
             return;
         }
 

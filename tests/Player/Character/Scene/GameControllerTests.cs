@@ -73,6 +73,22 @@ public sealed class GameControllerTests : EngineTest
     }
 
     [Theory]
+    [InlineData("""{"ParamName":"{{x}}","TriggerIs":true}""")]
+    [InlineData("""{"ExpressionId":"{{x}}"}""")]
+    public void A_huge_rig_command_reaches_the_log_cut_to_its_start_and_its_length(string shape)
+    {
+        var controller = Create<GameController>();
+        var command = shape.Replace("{{x}}", new string('x', 1_000_000), StringComparison.Ordinal);
+
+        controller.SetAni(command);
+        controller.SetExpression(command);
+
+        Assert.NotEmpty(Logged.Lines);
+        Assert.All(Logged.Lines, line => Assert.InRange(line.Length, 0, (2 * LogText.ExcerptLength) + 200));
+        Assert.Contains(Logged.Lines, line => line.EndsWith($"… ({command.Length} characters in all)", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("30", 30)]
     [InlineData("30.5", 60)]
     [InlineData("-1", 60)]
