@@ -36,10 +36,10 @@ public sealed partial class HostProtocolPageTests : IDisposable
         var host = new Road(player, server);
         host.WaitFor("NIMBO_CALL_start");
 
-        // The entrance: the objects of every scene first, then the launch data, whose last message opens the hub.
+        // The entrance: the objects of every scene first, then the launch data, whose last message opens a game that logs in.
         host.SendAll(messages, message => message.Place == Everywhere);
         host.SendAll(messages, message => message.Place == Entrance);
-        host.WaitFor("NIMBO_CALL_app", "[\"OnSceneReady\",\"Hub\"]");
+        host.WaitFor("NIMBO_CALL_app", "[\"OnSceneReady\",\"Pairs\"]");
 
         host.SendAll(messages, message => message.Place is Everywhere or HostedScene);
         host.Send("PreLoaderManager", "LoadScene", "Hello");
@@ -125,9 +125,9 @@ public sealed partial class HostProtocolPageTests : IDisposable
             ["SetOriginDictionary"] = "{}",
             ["AddOriginDictionary"] = "{}",
             ["SetQOSource"] = "CLIENT",
-            ["SetRouting"] = "?gameName=Hub&toolName=Hub&minVer=9.0.0",
-            ["SetSceneName"] = "Hub",
-            ["SetToolName"] = "Hub",
+            ["SetRouting"] = "?gameName=Pairs&toolName=Pairs&minVer=9.0.0",
+            ["SetSceneName"] = "Pairs",
+            ["SetToolName"] = "Pairs",
             ["SetAppMinVersion"] = "9.0.0",
             ["AppCall"] = """["AppRenderFrameInterval","1"]""",
             ["SetAutoExitEnabled"] = "false",
