@@ -44,6 +44,8 @@ public static class AppUnionEventCenter
     private static void OnEngineFrame(string text)
     {
         GameLog.Log("SetEngineFrame: " + LogText.Excerpt(text));
+        // A text that is no number at all stops the dispatch, as it always has, and the host's call reports it with the
+        // text; a number out of range is only named.
         _ = int.Parse(text, CultureInfo.InvariantCulture);
         HostValues.SetFrameRate(text, AppEngineFrame);
     }
