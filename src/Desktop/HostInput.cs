@@ -1,4 +1,3 @@
-using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Nimbo.Engine;
@@ -11,17 +10,25 @@ namespace Nimbo.Desktop;
 /// </summary>
 internal static class HostInput
 {
+    /// <summary>
+    /// The most bytes that one line may hold: 32 MiB, room for the largest real message, a voice of a minute in stereo at
+    /// 44.1 kHz (some 28 MB of Base64), with a margin.
+    /// </summary>
+    public const int MaxLineBytes = 0x2000000;
+
     public static void Start(Stream input) =>
         new Thread(() => Read(input)) { IsBackground = true, Name = "Host input" }.Start();
 
     private static void Read(Stream input)
     {
-        using var reader = new StreamReader(input, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        var lines = new HostLines(input, MaxLineBytes);
         var number = 0;
-        while (reader.ReadLine() is { } line)
+        while (lines.TryRead(out var line, out var length))
         {
             number++;
-            if (!string.IsNullOrWhiteSpace(line) && Parse(line, number) is var (objectName, method, argument))
+            if (line is null)
+                Log.Error($"Standard input, line {number}: {length} bytes, more than the {MaxLineBytes} (0x{MaxLineBytes:X}) that a line may hold; it is skipped.");
+            else if (!string.IsNullOrWhiteSpace(line) && Parse(line, number) is var (objectName, method, argument))
                 MainThread.Post(() => Messages.Send(objectName, method, argument));
         }
 

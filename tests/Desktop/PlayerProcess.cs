@@ -30,6 +30,16 @@ internal sealed partial class PlayerProcess(params string[] arguments) : IDispos
     public string? ReadLine() =>
         _process.TryReadLine(s_patience, out var line) ? line : _process.OutputEnded ? null : throw new TimeoutException("The player said nothing.");
 
+    /// <summary>How much of the player's memory is resident now, in bytes.</summary>
+    public long ResidentBytes
+    {
+        get
+        {
+            using var process = Process.GetProcessById(_process.Id);
+            return process.WorkingSet64;
+        }
+    }
+
     public void Terminate() => Assert.Equal(0, Kill(_process.Id, 15));
 
     public int WaitForExit() => _process.WaitForExit(s_patience);

@@ -56,6 +56,44 @@ public sealed class StdioHostTests : IDisposable
     }
 
     [Fact]
+    public void Lines_break_at_line_feeds_alone_and_one_over_the_limit_is_refused_without_being_held()
+    {
+        const string quit = """{"objName":"OriginCross","mName":"RequestQuit"}""";
+        using var player = Start();
+        player.Send(quit + "\r");
+        player.Send("not JSON\r and still the second line");
+        Assert.Contains("NIMBO_CALL_start", player.ReadLine(), StringComparison.Ordinal);
+        Assert.Contains("NIMBO_CALL_quit", player.ReadLine(), StringComparison.Ordinal);
+        var before = player.ResidentBytes;
+
+        // A rig command of 100 MB, three times what a line may hold.
+        var huge = $$"""{"objName":"OriginCross","mName":"SetDomain","mParam":"{{new string('x', 100 << 20)}}"}""";
+        player.Send(huge);
+        player.Send(quit);
+        Assert.Contains("NIMBO_CALL_quit", player.ReadLine(), StringComparison.Ordinal);
+        var grown = player.ResidentBytes - before;
+
+        // At the limit a line is taken; one byte more and it is not.
+        var full = $$"""{"objName":"OriginCross","mName":"SetDomain","mParam":"{{new string('x', 0x2000000 - 57)}}"}""";
+        Assert.Equal(0x2000000, full.Length);
+        player.Send(full);
+        player.Send(full.Replace("\"x", "\"xx", StringComparison.Ordinal));
+        player.Send(quit);
+        Assert.Contains("NIMBO_CALL_quit", player.ReadLine(), StringComparison.Ordinal);
+
+        player.CloseInput();
+        Assert.Null(player.ReadLine());
+        Assert.Equal(0, player.WaitForExit());
+        var errors = player.Errors.Where(line => line.StartsWith("error", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(
+            ["error: Standard input, line 2: not a JSON object; it is skipped.",
+             $"error: Standard input, line 3: {huge.Length} bytes, more than the 33554432 (0x2000000) that a line may hold; it is skipped.",
+             "error: Standard input, line 6: 33554433 bytes, more than the 33554432 (0x2000000) that a line may hold; it is skipped."],
+            errors);
+        Assert.InRange(grown, long.MinValue, 24L << 20);
+    }
+
+    [Fact]
     public void A_termination_signal_ends_the_player_in_order()
     {
         using var player = Start();

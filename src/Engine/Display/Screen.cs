@@ -62,12 +62,13 @@ public static class Screen
     internal static IScreenWindow? Window { get; set; }
 
     /// <summary>Asks for a picture of this size. A size that no display can show is ignored, with a warning.</summary>
-    public static void SetResolution(int width, int height, bool fullScreen)
+    /// <returns>Whether the request was taken.</returns>
+    public static bool SetResolution(int width, int height, bool fullScreen)
     {
         if (width is <= 0 or > LargestSide || height is <= 0 or > LargestSide)
         {
             Log.Warning($"Screen: a picture of {width} x {height} pixels cannot be shown; the request is ignored.");
-            return;
+            return false;
         }
 
         IsFullScreen = fullScreen;
@@ -75,6 +76,7 @@ public static class Screen
             window.Resize(width, height);
         else
             Resize(width, height, Dpi);
+        return true;
     }
 
     /// <summary>For the platform: the drawable area has a new size, density or safe area (by default the whole of it).</summary>

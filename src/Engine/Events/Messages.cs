@@ -16,7 +16,7 @@ public static class Messages
         if (SceneObject.Find(objectName) is { } target)
             return target.Send(method, argument);
 
-        Log.Error($"The message {method} was not delivered: there is no active object \"{objectName}\".");
+        Log.Error($"The message {LogText.Excerpt(method)} was not delivered: there is no active object \"{LogText.Excerpt(objectName)}\".");
         return false;
     }
 
@@ -36,7 +36,7 @@ public static class Messages
         }
 
         if (!delivered && requireReceiver)
-            Log.Error($"The message {method} was not delivered: no component of \"{target.Name}\" takes it.");
+            Log.Error($"The message {LogText.Excerpt(method)} was not delivered: no component of \"{target.Name}\" takes it.");
         return delivered;
     }
 
@@ -64,11 +64,11 @@ public static class Messages
         JsonReaderException reader => Misshapen(reader.Path, reader.LineNumber, reader.LinePosition),
         JsonSerializationException shape => Misshapen(shape.Path, shape.LineNumber, shape.LinePosition),
         JsonException => "is not JSON of the expected shape",
-        _ => $"cannot be read ({FirstLine(error.Message)})",
+        _ => $"cannot be read ({LogText.Excerpt(FirstLine(error.Message))})",
     };
 
     private static string Misshapen(string? path, int line, int position) =>
-        $"is not JSON of the expected shape (at \"{path}\", line {line}, position {position})";
+        $"is not JSON of the expected shape (at \"{LogText.Excerpt(path)}\", line {line}, position {position})";
 
     private static string FirstLine(string text) => text.AsSpan().IndexOfAny('\r', '\n') is >= 0 and var end ? text[..end] : text;
 

@@ -127,7 +127,7 @@ public static partial class Scenes
 
     private static bool Fail(SceneLoad load, string reason)
     {
-        var message = $"The scene \"{load.SceneName}\" was not loaded: {reason}.";
+        var message = $"The scene \"{LogText.Excerpt(load.SceneName)}\" was not loaded: {reason}.";
         Log.Error(message);
         load.Complete(message);
         return false;

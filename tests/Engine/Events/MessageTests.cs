@@ -30,6 +30,17 @@ public sealed class MessageTests : EngineTest
         Assert.DoesNotContain("secret", Assert.Single(Logged.Errors));
     }
 
+    [Fact]
+    public void A_huge_name_is_refused_in_a_line_that_carries_its_start_and_its_length()
+    {
+        var name = new string('n', 100_000);
+        Assert.False(Messages.Send(name, name));
+
+        var line = Assert.Single(Logged.Errors);
+        Assert.InRange(line.Length, 0, (2 * LogText.ExcerptLength) + 200);
+        Assert.Equal(2, line.Split("… (100000 characters in all)").Length - 1);
+    }
+
     [Theory]
     [InlineData("""{"nickName":"secret""", "is not JSON of the expected shape (at \"nickName\", line 1, position 19)")]
     [InlineData("""{"age":"secret"}""", "is not JSON of the expected shape (at \"age\", line 1, position 15)")]

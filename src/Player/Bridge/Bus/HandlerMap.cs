@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Nimbo.Engine;
 
 namespace Plugins.OriginCross;
 
@@ -53,10 +54,10 @@ internal sealed class HandlerMap<THandler>(string logTag) where THandler : Deleg
     // The note is what the log lines add after the key and after each handler: the argument, for the text flavour.
     public void Issue(string key, string note, Action<THandler> call)
     {
-        GameLog.Log("IssueMsg触发 Key: " + key + note, logTag);
+        GameLog.Log("IssueMsg触发 Key: " + LogText.Excerpt(key) + note, logTag);
         if (!_handlers.TryGetValue(key, out var combined))
         {
-            GameLog.LogWarning("未找到对应 Key: " + key + " 的监听者", logTag);
+            GameLog.LogWarning("未找到对应 Key: " + LogText.Excerpt(key) + " 的监听者", logTag);
             return;
         }
 

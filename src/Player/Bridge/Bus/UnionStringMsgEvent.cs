@@ -1,3 +1,5 @@
+using Nimbo.Engine;
+
 namespace Plugins.OriginCross;
 
 /// <summary>The process-wide message bus of handlers with one text. Its keys are apart from those of <see cref="UnionMsgEvent"/>.</summary>
@@ -16,7 +18,7 @@ public static class UnionStringMsgEvent
     public static void UnRegister(string key) => s_unionMsg.UnRegisterAll(key);
 
     /// <summary>Calls the key's handlers with the text, in the order of registration. One that throws stops this message at once.</summary>
-    public static void IssueMsg(string key, string msg) => s_unionMsg.Issue(key, " 参数: " + msg, handler => handler(msg));
+    public static void IssueMsg(string key, string msg) => s_unionMsg.Issue(key, " 参数: " + LogText.Excerpt(msg), handler => handler(msg));
 
     public static bool HasKey(string key) => s_unionMsg.HasKey(key);
 

@@ -11,13 +11,13 @@ public sealed partial class AndroidIosPlatform
 
     public static void SetAddr(string address)
     {
-        GameLog.Log("NimboLog: SetAddr " + address, LogTag);
+        GameLog.Log("NimboLog: SetAddr " + LogText.Excerpt(address), LogTag);
         DomainAddr = address;
     }
 
     public static void SetAssetsAddr(string url)
     {
-        GameLog.Log("NimboLog: SetAssetsAddr " + url, LogTag);
+        GameLog.Log("NimboLog: SetAssetsAddr " + LogText.Excerpt(url), LogTag);
         AssetsRemoteUrl = url;
     }
 

@@ -10,13 +10,19 @@ public sealed partial class AndroidIosPlatform
     /// <inheritdoc cref="JumpToExistsScene"/>
     public void JumpToExistsSceneAsync(string sceneName) => Scenes.LoadAsync(sceneName);
 
-    /// <summary>Parks the player in the empty scene.</summary>
+    /// <summary>Parks the player in the empty scene, and tells the host once it is parked.</summary>
     public void ChangeToEmptyScene()
     {
         GameLog.Log("NimboLog: ChangeToEmptyScene", LogTag);
         Log.Info("NimboLog: the keyboard is closed first, so that the scene change cannot hold the main thread.");
         SoftKeyboard.Close();
-        Scenes.Load(1);
+
+        // Not when the switch is asked for but when the empty scene is up: the host may then take the view away.
+        Scenes.Load(1).Completed += static load =>
+        {
+            if (load.Error is null)
+                SendAtEmptyScene();
+        };
     }
 
     /// <summary>Goes back to the entrance, which asks the host for a start again.</summary>

@@ -25,7 +25,7 @@ public sealed partial class AndroidIosPlatform : Component
     /// <summary>The host's way onto the bus: a JSON array of one key, or of a key and a text.</summary>
     public void AppCall(string text)
     {
-        GameLog.Log("AppCall  " + text, LogTag);
+        GameLog.Log("AppCall  " + LogText.Excerpt(text), LogTag);
         try
         {
             var items = JArray.Parse(text);
@@ -36,21 +36,21 @@ public sealed partial class AndroidIosPlatform : Component
         }
         catch (Exception error)
         {
-            GameLog.LogError(error.Message, LogTag);
+            GameLog.LogError(LogText.Excerpt(error.Message), LogTag);
             GameLog.LogError("Failed msg (first 100 chars): " + (text.Length > 100 ? text[..100] : text), LogTag);
         }
     }
 
     public void SetAutoExitEnabled(string text)
     {
-        if (bool.TryParse(text, out var enabled))
+        if (HostValues.Switch(text, nameof(SetAutoExitEnabled)) is { } enabled)
             AutoExitEnabled = enabled;
     }
 
     public void SetLogEnabled(string text)
     {
-        GameLog.Log("NimboLog: SetLogEnabled  " + text, LogTag);
-        if (bool.TryParse(text, out var enabled))
+        GameLog.Log("NimboLog: SetLogEnabled  " + LogText.Excerpt(text), LogTag);
+        if (HostValues.Switch(text, nameof(SetLogEnabled)) is { } enabled)
             Log.Enabled = enabled;
     }
 
@@ -70,15 +70,14 @@ public sealed partial class AndroidIosPlatform : Component
 
     public void SetFramerate(string text)
     {
-        GameLog.Log("SetFramerate:" + text);
-        if (AppUnionEventCenter.TryParse(text) is { } rate)
-            FrameLoop.TargetFrameRate = rate;
+        GameLog.Log("SetFramerate:" + LogText.Excerpt(text));
+        HostValues.SetFrameRate(text, nameof(SetFramerate));
     }
 
     /// <summary>Merges a JSON object of texts into the origin dictionary: new keys are added and present ones take the new value.</summary>
     public void AddOriginDictionary(string text)
     {
-        GameLog.Log("AddOriginDictionary:" + text, LogTag);
+        GameLog.Log("AddOriginDictionary:" + LogText.Excerpt(text), LogTag);
         try
         {
             var parsed = JsonConvert.DeserializeObject<Dictionary<string, string>>(text);
@@ -95,7 +94,7 @@ public sealed partial class AndroidIosPlatform : Component
         }
         catch (Exception error) when (error is JsonException or ArgumentException)
         {
-            GameLog.LogError($"AddOriginDictionary failed: {error.Message}");
+            GameLog.LogError($"AddOriginDictionary failed: {LogText.Excerpt(error.Message)}");
         }
     }
 
@@ -106,13 +105,13 @@ public sealed partial class AndroidIosPlatform : Component
 
     public void SetDomain(string address)
     {
-        GameLog.Log("NimboLog: SetDomain " + address, LogTag);
+        GameLog.Log("NimboLog: SetDomain " + LogText.Excerpt(address), LogTag);
         DomainAddr = address;
     }
 
     public void SetAssetsDomain(string url)
     {
-        GameLog.Log("NimboLog: SetAssetsDomain " + url, LogTag);
+        GameLog.Log("NimboLog: SetAssetsDomain " + LogText.Excerpt(url), LogTag);
         AssetsRemoteUrl = url;
     }
 

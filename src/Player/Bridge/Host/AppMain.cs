@@ -41,7 +41,7 @@ public sealed class AppMain : Component
 
     public void EmailIsRead(string mailId)
     {
-        Log.Info("NimboLog: EmailIsRead " + mailId);
+        Log.Info("NimboLog: EmailIsRead " + LogText.Excerpt(mailId));
         onEmailReadEnd.Raise(mailId);
     }
 

@@ -123,7 +123,7 @@ public sealed partial class TcpServerSingleton
                 if (IsHandled(text))
                     continue;
 
-                AddLog("[收到] " + Redacted(text));
+                AddLog("[收到] " + LogText.Excerpt(Redacted(text)));
                 _messageQueue.Enqueue(text);
             }
         }

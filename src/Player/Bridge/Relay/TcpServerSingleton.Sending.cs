@@ -31,7 +31,7 @@ public sealed partial class TcpServerSingleton
         if (IsClientConnected)
             await InternalSendByIdAsync(id).ConfigureAwait(false);
         else
-            AddLog("[缓存] 客户端未连接，消息已加入待发队列: " + id + "，消息内容：" + payload);
+            AddLog("[缓存] 客户端未连接，消息已加入待发队列: " + id + "，消息内容：" + LogText.Excerpt(payload));
     }
 
     private async Task InternalSendByIdAsync(string msgId)

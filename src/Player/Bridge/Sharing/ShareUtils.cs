@@ -42,7 +42,7 @@ public sealed class ShareUtils : PersistentSingleton<ShareUtils>
     {
         if (!bool.TryParse(text, out var succeeded))
         {
-            Log.Error(errorPrefix + text);
+            Log.Error(errorPrefix + LogText.Excerpt(text));
             return;
         }
 

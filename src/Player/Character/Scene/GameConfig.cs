@@ -1,5 +1,5 @@
-using System.Globalization;
 using Nimbo.Engine;
+using Plugins.OriginCross;
 
 namespace ZizuVuda.Scripts;
 
@@ -19,19 +19,15 @@ public sealed class GameConfig : Component
 
     public void LogEnable(string text)
     {
-        if (bool.TryParse(text.Trim(), out var enabled))
+        if (HostValues.Switch(text, nameof(LogEnable)) is { } enabled)
             Log.Enabled = enabled;
     }
 
     public void SetBackgroundRun(string text)
     {
-        if (bool.TryParse(text.Trim(), out var run))
+        if (HostValues.Switch(text, nameof(SetBackgroundRun)) is { } run)
             Application.RunInBackground = run;
     }
 
-    public void SetFrameRate(string text)
-    {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var rate))
-            FrameLoop.TargetFrameRate = rate;
-    }
+    public void SetFrameRate(string text) => HostValues.SetFrameRate(text, nameof(SetFrameRate));
 }

@@ -91,7 +91,7 @@ public sealed class GameController : Component
     private static void Pass<TDriver, TData>(string what, string json, TDriver? driver, string driverName, Action<TDriver, TData> deliver)
         where TDriver : Component where TData : class
     {
-        Log.Info("NimboLog: " + what + json);
+        Log.Info("NimboLog: " + what + LogText.Excerpt(json));
         TData? data;
         try
         {
@@ -99,7 +99,7 @@ public sealed class GameController : Component
         }
         catch (JsonException error)
         {
-            GameLog.LogError($"NimboLog: {typeof(TData).Name} 不是有效的 JSON：{error.Message}");
+            GameLog.LogError($"NimboLog: {typeof(TData).Name} 不是有效的 JSON：{LogText.Excerpt(error.Message)}");
             return;
         }
 

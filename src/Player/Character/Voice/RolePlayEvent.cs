@@ -10,10 +10,9 @@ public static class RolePlayEvent
     public static readonly string OnRolePlayEndKey = "OnRolePlayEnd";
     public static readonly string OnRolePlayBreakKey = "OnRolePlayBreak";
 
-    private const string HostPackage = "com.nimbo3d.player.kinovo.audio.";
-    private const string StartClass = HostPackage + "AudioPlayStartEvent";
-    private const string CompleteClass = HostPackage + "AudioPlayCompleteEvent";
-    private const string BreakClass = HostPackage + "AudioPlayBreakEvent";
+    private const string StartClass = "com.nimbo3d.player.kinovo.audio.AudioPlayStartEvent";
+    private const string CompleteClass = "com.nimbo3d.player.kinovo.audio.AudioPlayCompleteEvent";
+    private const string BreakClass = "com.nimbo3d.player.kinovo.audio.AudioPlayBreakEvent";
 
     /// <summary>The host's classes that hear of role-play voices, which a host app brings along.</summary>
     public static IReadOnlyList<string> HostClasses { get; } = [StartClass, CompleteClass, BreakClass];

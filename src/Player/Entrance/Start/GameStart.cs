@@ -22,13 +22,13 @@ public sealed partial class GameStart : Component
 
     public void SetServerAddress(string address)
     {
-        Log.Info("SetServerAddress " + address);
+        Log.Info("SetServerAddress " + LogText.Excerpt(address));
         AndroidIosPlatform.SetAddr(address);
     }
 
     public void SetAssetsAddress(string url)
     {
-        Log.Info("SetAssetsAddress " + url);
+        Log.Info("SetAssetsAddress " + LogText.Excerpt(url));
         AndroidIosPlatform.SetAssetsAddr(url);
     }
 
@@ -36,7 +36,7 @@ public sealed partial class GameStart : Component
     /// <exception cref="Newtonsoft.Json.JsonException">The text is not such JSON; the user stays as before.</exception>
     public void SetUserInfo(string json)
     {
-        Log.Info("SetUserInfo " + json);
+        Log.Info("SetUserInfo " + LogText.Excerpt(json));
         EntranceParams.UserInfoOutSide = LaunchJson.Read<UserInfo>(json);
     }
 
@@ -54,7 +54,7 @@ public sealed partial class GameStart : Component
             return;
         }
 
-        GameLog.Log("SetAssetsConfig " + json);
+        GameLog.Log("SetAssetsConfig " + LogText.Excerpt(json));
         EntranceParams.GameStartConfig = LaunchJson.Read<StartConfig>(json);
     }
 
@@ -71,7 +71,7 @@ public sealed partial class GameStart : Component
     /// <summary>Takes a routing query, "?gameName=Pairs&amp;toolName=配对&amp;minVer=1.2", into the launch state.</summary>
     /// <exception cref="UriFormatException">The routing does not make an address; nothing is stored.</exception>
     public void SetRouting(string routing) =>
-        LaunchRouting.Apply(Routing.Parse(routing, static piece => Log.Info(piece)), SetTreasureChestId, readsMinVersion: true);
+        LaunchRouting.Apply(Routing.Parse(routing, static piece => Log.Info(LogText.Excerpt(piece))), SetTreasureChestId, readsMinVersion: true);
 
     public void SetSceneName(string name) => EntranceParams.SceneName = name;
 
@@ -84,7 +84,7 @@ public sealed partial class GameStart : Component
 
     public void SetTreasureChestId(string? id)
     {
-        GameLog.Log("SetTreasureChestId " + id);
+        GameLog.Log("SetTreasureChestId " + LogText.Excerpt(id));
         EntranceParams.TreasureChestId = id ?? "";
     }
 

@@ -25,24 +25,24 @@ public sealed class PreLoaderManager : PersistentSingleton<PreLoaderManager>
     public void ProLoad(string sceneName)
     {
         _sceneName = sceneName;
-        Log("接收到预加载请求，目标场景: " + sceneName);
+        Log("接收到预加载请求，目标场景: " + LogText.Excerpt(sceneName));
 
         // A loader of such a name could never finish, and while it waited no cache cleanup would run.
         if (!SafePath.IsName(sceneName))
         {
-            GameLog.LogError("\"" + sceneName + "\" cannot be preloaded: it cannot name a game's folder.", LogTag);
+            GameLog.LogError("\"" + LogText.Excerpt(sceneName) + "\" cannot be preloaded: it cannot name a game's folder.", LogTag);
             return;
         }
 
         if (_preloadingGroups.Contains(sceneName))
         {
-            Log("场景 " + sceneName + " 已经在预加载队列中，拒绝重复加载。");
+            Log("场景 " + LogText.Excerpt(sceneName) + " 已经在预加载队列中，拒绝重复加载。");
             return;
         }
 
         if (preloaderPrefab is null)
         {
-            GameLog.LogError("The preload manager has no preloader template, so " + sceneName + " cannot be preloaded.", LogTag);
+            GameLog.LogError("The preload manager has no preloader template, so " + LogText.Excerpt(sceneName) + " cannot be preloaded.", LogTag);
             return;
         }
 
@@ -56,7 +56,7 @@ public sealed class PreLoaderManager : PersistentSingleton<PreLoaderManager>
             return;
         }
 
-        Log("成功获取 AssetsLoaderGroup，正式启动预加载任务: " + sceneName);
+        Log("成功获取 AssetsLoaderGroup，正式启动预加载任务: " + LogText.Excerpt(sceneName));
         _preloadingGroups.Add(sceneName);
         group.OnSceneAssetReadyOnce += () => OnPreloaded(sceneName, group);
         group.StartLoad(sceneName);
@@ -65,23 +65,23 @@ public sealed class PreLoaderManager : PersistentSingleton<PreLoaderManager>
     /// <summary>Switches to a preloaded scene, or preloads it first and switches when its assets are ready.</summary>
     public void LoadScene(string sceneName)
     {
-        Log("LoadScene " + sceneName);
+        Log("LoadScene " + LogText.Excerpt(sceneName));
         if (_scenePath.TryGetValue(sceneName, out var path))
         {
-            Log("LoadScene " + sceneName + ",early loaded,active scene");
+            Log("LoadScene " + LogText.Excerpt(sceneName) + ",early loaded,active scene");
             ActiveScene(path);
             return;
         }
 
-        Log("LoadScene " + sceneName + " preloading,waiting scene loaded");
+        Log("LoadScene " + LogText.Excerpt(sceneName) + " preloading,waiting scene loaded");
         _nextActiveScene = sceneName;
         if (_preloadingGroups.Contains(sceneName))
         {
-            Log("LoadScene " + sceneName + " preloading,waiting scene loaded");
+            Log("LoadScene " + LogText.Excerpt(sceneName) + " preloading,waiting scene loaded");
             return;
         }
 
-        Log("sceneName not exists " + sceneName + " at preloading,start preload");
+        Log("sceneName not exists " + LogText.Excerpt(sceneName) + " at preloading,start preload");
         ProLoad(sceneName);
     }
 

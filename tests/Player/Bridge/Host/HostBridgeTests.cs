@@ -24,28 +24,79 @@ public sealed class HostBridgeTests : EngineTest
         Assert.Contains($"[Normal] 检测到{kind}设备，已切换为全屏模式: {width}x{height}", Logged.Lines);
     }
 
+    // Nothing is reported as switched that was not: the one warning names what the host sent.
     [Theory]
-    [InlineData("800*abc")]
-    [InlineData("800")]
-    public void A_screen_size_that_does_not_parse_is_ignored(string size)
+    [InlineData("800*abc", "[Normal] AppScreenSize: \"800*abc\" is not \"width*height\", \"width*height*mode\" or \"fullScreen\"; the size stays.")]
+    [InlineData("800", "[Normal] AppScreenSize: \"800\" is not \"width*height\", \"width*height*mode\" or \"fullScreen\"; the size stays.")]
+    [InlineData("99999999*99999999", "Screen: a picture of 99999999 x 99999999 pixels cannot be shown; the request is ignored.")]
+    [InlineData("0*600*3", "Screen: a picture of 0 x 600 pixels cannot be shown; the request is ignored.")]
+    public void A_screen_size_that_cannot_be_taken_is_named_in_a_warning_and_not_reported_as_switched(string size, string warning)
     {
         Messages.Send("OriginCross", "AppCall", $"[\"AppScreenSize\",\"{size}\"]");
 
-        Assert.Equal((720, 1280), (Screen.Width, Screen.Height));
-        Assert.Contains("[Normal] 检测到竖屏设备，已切换为全屏模式: -1x-1", Logged.Lines);
+        Assert.Equal((720, 1280, false), (Screen.Width, Screen.Height, Screen.IsFullScreen));
+        Assert.Equal([warning], Logged.Warnings);
+        Assert.DoesNotContain(Logged.Lines, line => line.Contains("已切换", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_screen_mode_out_of_range_is_named_and_gives_a_full_screen_window()
+    {
+        Messages.Send("OriginCross", "AppCall", "[\"AppScreenSize\",\"800*600*7\"]");
+
+        Assert.Equal((800, 600, true), (Screen.Width, Screen.Height, Screen.IsFullScreen));
+        Assert.Equal(["[Normal] AppScreenSize: the mode \"7\" is not one from 0 to 3; a full-screen window is used."], Logged.Warnings);
     }
 
     [Theory]
-    [InlineData("[\"AppRenderFrameInterval\",\"3\"]", 3)]
-    [InlineData("[\"AppRenderFrameInterval\",\"often\"]", 1)]
-    [InlineData("[\"AppRenderFrameInterval\",4]", 4)]
-    public void The_render_interval_falls_back_to_every_frame(string call, int interval)
+    [InlineData("SetFramerate", "-1")]
+    [InlineData("SetFramerate", "abc")]
+    [InlineData("SetFramerate", "1001")]
+    [InlineData("AppCall", "[\"AppEngineFrame\",\"0\"]")]
+    public void A_frame_rate_out_of_range_is_named_in_a_warning_and_changes_nothing(string method, string text)
+    {
+        FrameLoop.TargetFrameRate = 45;
+        Messages.Send("OriginCross", method, text);
+
+        Assert.Equal(45, FrameLoop.TargetFrameRate);
+        var warning = Assert.Single(Logged.Warnings);
+        Assert.Contains(" is not a frame rate from 1 to 1000; it stays at 45.", warning, StringComparison.Ordinal);
+        Assert.Contains(method == "AppCall" ? "AppEngineFrame: \"0\"" : $"SetFramerate: \"{text}\"", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_switch_that_is_neither_true_nor_false_is_named_and_keeps_the_setting()
+    {
+        Messages.Send("OriginCross", "SetLogEnabled", "maybe");
+
+        Assert.True(Log.Enabled);
+        Assert.Equal(["[Normal] SetLogEnabled: \"maybe\" is neither \"true\" nor \"false\"; the setting stays."], Logged.Warnings);
+    }
+
+    [Fact]
+    public void A_long_argument_reaches_the_log_cut_with_its_length()
+    {
+        var address = "http://" + new string('a', 100_000);
+        Messages.Send("OriginCross", "SetDomain", address);
+
+        Assert.Equal(address, AndroidIosPlatform.DomainAddr);
+        var line = Assert.Single(Logged.Lines, line => line.Contains("SetDomain", StringComparison.Ordinal));
+        Assert.Equal($"[AndroidIosPlatform] NimboLog: SetDomain {address[..LogText.ExcerptLength]}… (100007 characters in all)", line);
+    }
+
+    [Theory]
+    [InlineData("[\"AppRenderFrameInterval\",\"3\"]", 3, false)]
+    [InlineData("[\"AppRenderFrameInterval\",\"often\"]", 1, true)]
+    [InlineData("[\"AppRenderFrameInterval\",\"-5\"]", 1, true)]
+    [InlineData("[\"AppRenderFrameInterval\",4]", 4, false)]
+    public void The_render_interval_falls_back_to_every_frame(string call, int interval, bool warns)
     {
         FrameLoop.RenderInterval = 9;
         Messages.Send("OriginCross", "AppCall", call);
 
         Assert.Equal(interval, FrameLoop.RenderInterval);
         Assert.Contains($"[Normal] RenderFrameInterval: {interval}", Logged.Lines);
+        Assert.Equal(warns ? 1 : 0, Logged.Warnings.Count(line => line.Contains("is not an interval of 1 or more", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -22,13 +22,15 @@ public sealed class SceneSwitchTests : EngineTest
     private static string Active => Scenes.Active.Name;
 
     [Fact]
-    public void The_host_parks_the_player_in_the_empty_scene_with_the_keyboard_closed_and_brings_it_back_to_the_entrance()
+    public void The_host_parks_the_player_in_the_empty_scene_with_the_keyboard_closed_hears_of_it_and_brings_it_back_to_the_entrance()
     {
         Messages.Send("OriginCross", "ChangeToEmptyScene");
+        Assert.Empty(Host.Calls);
         Frames();
         Assert.Equal("Parked", Active);
         Assert.Equal(1, Keyboard.Closings);
         Assert.Null(SceneObject.Find("InStart"));
+        Assert.Equal([new HostCall(Plugins.OriginCross.AndroidIosPlatform.HostClass, "NIMBO_CALL_emptyScene", null)], Host.Calls);
 
         Messages.Send("OriginCross", "ChangeToEntranceScene");
         Frames();

@@ -164,6 +164,18 @@ public sealed class RelayTests : EngineTest
     }
 
     [Fact]
+    public void A_long_frame_reaches_the_log_cut_to_its_start_and_its_length()
+    {
+        using var peer = Connect();
+        var frame = $$"""{"msgId":"l1","objName":"OriginCross","mName":"Ping","mParam":"{{new string('x', 1_000_000)}}"}""";
+        peer.Send(frame);
+        peer.Read();
+        RunUntil(() => _receiver.Heard.Count == 1);
+
+        Assert.Contains($"[TcpServer] [收到] {frame[..LogText.ExcerptLength]}… ({frame.Length} characters in all)", Logged.Lines);
+    }
+
+    [Fact]
     public void Messages_without_a_target_are_dropped_silently_and_bad_ones_are_logged()
     {
         using var peer = Connect();

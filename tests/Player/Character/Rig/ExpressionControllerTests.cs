@@ -49,4 +49,20 @@ public sealed class ExpressionControllerTests : EngineTest
         Assert.Equal(2, _rig.ShownExpression);
         Assert.Single(Logged.Errors);
     }
+
+    [Theory]
+    [InlineData("""{"ExpressionId":3,"NotTime":true}""", 3)]
+    [InlineData("""{"ExpressionId":-2,"NotTime":true}""", -2)]
+    [InlineData("""{"ExpressionId":1,"Time":1,"SetDefault":true,"DefaultIndex":7}""", 7)]
+    public void An_expression_that_the_rig_lacks_is_named_in_a_warning_and_changes_nothing(string command, int named)
+    {
+        _rig.Expressions.SetDataString("""{"ExpressionId":2,"NotTime":true}""");
+        Frames();
+
+        _rig.Expressions.SetDataString(command);
+        Advance(2);
+
+        Assert.Equal(2, _rig.ShownExpression);
+        Assert.Equal([$"[Normal] NimboLog: Model has no expression {named}; they run from -1 (none) to 2. The command is dropped."], Logged.Warnings);
+    }
 }

@@ -88,10 +88,14 @@ public sealed class ParameterControllerTests : EngineTest
     }
 
     [Fact]
-    public void A_command_for_an_unknown_parameter_is_dropped()
+    public void A_command_for_an_unknown_parameter_is_dropped_with_a_warning_that_names_it()
     {
         Assert.False(_rig.ParameterController.SetParameter(new GravikParameterSetData { paramName = "Nose", paramValue = 1 }));
+        Assert.False(_rig.ParameterController.SetParameter(new GravikParameterSetData { paramName = null!, paramValue = 1 }));
         Assert.True(_rig.ParameterController.SetParameter(new GravikParameterSetData { paramName = "Open", paramValue = 1 }));
+
+        Assert.Equal(["[Normal] NimboLog: Model has no parameter \"Nose\"; the command is dropped.", "[Normal] NimboLog: Model has no parameter \"\"; the command is dropped."],
+            Logged.Warnings);
     }
 
     [Theory]

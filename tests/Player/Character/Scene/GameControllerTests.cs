@@ -73,9 +73,27 @@ public sealed class GameControllerTests : EngineTest
     }
 
     [Theory]
+    [InlineData("""{"ParamName":"{{x}}","TriggerIs":true}""")]
+    [InlineData("""{"ExpressionId":"{{x}}"}""")]
+    public void A_huge_rig_command_reaches_the_log_cut_to_its_start_and_its_length(string shape)
+    {
+        var controller = Create<GameController>();
+        var command = shape.Replace("{{x}}", new string('x', 1_000_000), StringComparison.Ordinal);
+
+        controller.SetAni(command);
+        controller.SetExpression(command);
+
+        Assert.NotEmpty(Logged.Lines);
+        Assert.All(Logged.Lines, line => Assert.InRange(line.Length, 0, (2 * LogText.ExcerptLength) + 200));
+        Assert.Contains(Logged.Lines, line => line.EndsWith($"… ({command.Length} characters in all)", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("30", 30)]
     [InlineData("30.5", 60)]
-    public void The_frame_rate_takes_whole_numbers_only(string text, int expected)
+    [InlineData("-1", 60)]
+    [InlineData("abc", 60)]
+    public void The_frame_rate_takes_whole_numbers_from_one_and_names_any_other_text(string text, int expected)
     {
         var config = Create<GameConfig>(config => config.enableLog = true);
         Frames();
@@ -84,6 +102,7 @@ public sealed class GameControllerTests : EngineTest
 
         Assert.Equal(expected, FrameLoop.TargetFrameRate);
         Assert.True(Application.RunInBackground);
+        Assert.Equal(expected == 30 ? [] : [$"[Normal] SetFrameRate: \"{text}\" is not a frame rate from 1 to 1000; it stays at 60."], Logged.Warnings);
     }
 
     [Theory]

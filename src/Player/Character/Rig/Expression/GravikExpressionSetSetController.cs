@@ -45,12 +45,22 @@ public sealed class GravikExpressionSetSetController : Component, IGravikExpress
 
     public void SetExpression(GravikExpressionSetData data)
     {
+        // An index that the rig lacks would show no face at all, and the host would never hear why.
+        if (_gravikExpressionController is { } rig && (Lacks(rig, data.id) || (data.setDefault && Lacks(rig, data.defaultIndex))))
+        {
+            GameLog.LogWarning($"NimboLog: {Name} has no expression {(Lacks(rig, data.id) ? data.id : data.defaultIndex)}; "
+                + $"they run from -1 (none) to {rig.Expressions.Count - 1}. The command is dropped.");
+            return;
+        }
+
         _defaultIndex = data.setDefault ? data.defaultIndex : defaultIndex;
         _durationTime = data.duration;
         _holdOn = data.notDuration;
         _gravikExpressionSetData = data;
         _hasValue = true;
     }
+
+    private static bool Lacks(RigExpressionController rig, int index) => index < -1 || index >= rig.Expressions.Count;
 
     public void OnRigLateUpdate()
     {

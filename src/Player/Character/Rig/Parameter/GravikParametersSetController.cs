@@ -45,8 +45,11 @@ public sealed class GravikParametersSetController : Component, IGravikParameters
 
     public bool SetParameter(GravikParameterSetData data)
     {
-        if (!_parameters.TryGetValue(data.paramName, out var setter))
+        if (data.paramName is null || !_parameters.TryGetValue(data.paramName, out var setter))
+        {
+            GameLog.LogWarning($"NimboLog: {Name} has no parameter \"{LogText.Excerpt(data.paramName)}\"; the command is dropped.");
             return false;
+        }
 
         setter.SetParameter(data);
         if (!setter.InList)
