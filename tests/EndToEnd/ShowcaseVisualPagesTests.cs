@@ -136,7 +136,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         var column = Gems(window, "grid-one");
         Assert.InRange(column.X / column.Y, 0.05f, 0.2f);
 
-        // In landscape the menu is less high than its list, so the page is reached by scrolling.
+        // In landscape the menu lays its items out in rows.
         window.Click(new Vector2(100, 64));
         window.WaitForLine("The showcase shows its menu.", 2);
         window.Resize(960, 540);
