@@ -61,9 +61,11 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         window.WaitForLine("The tween group completed backward.");
         Assert.True(Is(window, start, Blue, "tweens-reversed") && Is(window, tint, Blue, "tweens-reversed"), "The group did not play back.");
 
+        // A restart plays forward again from the first start, whichever way the group faced.
         window.Click(Button(window, 2, 3, 404));
-        window.WaitForLine("The tweens page restarts the group backward.");
-        window.WaitForLine("The tween group completed backward.", 2);
+        window.WaitForLine("The tweens page restarts the group forward.");
+        window.WaitForLine("The tween group completed forward.", 2);
+        Assert.True(Is(window, end, Blue, "tweens-restarted") && Is(window, tint, Amber, "tweens-restarted"), "The restarted group did not play forward.");
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());
     }
