@@ -57,9 +57,34 @@ public sealed class FieldsPage : Component
 
         var lines = multi?.Text is { Length: > 0 } note ? note.Split('\n') : [];
         answer.Text = string.Join('\n',
-            $"Name: {Or(single?.Text, "nothing yet")}",
-            $"Lines: {(lines.Length == 0 ? "none yet" : $"{lines.Length}, the last \"{lines[^1]}\"")}",
-            $"Number: {Or(number?.Text, "none yet")}");
+            OneLine(answer, "Name: ", Or(single?.Text, "nothing yet")),
+            lines.Length == 0 ? "Lines: none yet" : OneLine(answer, $"Lines: {lines.Length}, the last \"", lines[^1], "\""),
+            OneLine(answer, "Number: ", Or(number?.Text, "none yet")));
+    }
+
+    /// <summary>
+    /// A line of the card with as much of the value as fits on one line of the label, the rest left out with an
+    /// ellipsis: a value that wrapped would push the card's last lines out of it.
+    /// </summary>
+    private static string OneLine(Label label, string before, string value, string after = "")
+    {
+        label.Text = before + value + after;
+        if (label.Lines.Count <= 1)
+            return label.Text;
+
+        // The longest start of the value that fits, found by halving.
+        var (fits, tooLong) = (0, value.Length);
+        while (tooLong - fits > 1)
+        {
+            var kept = (fits + tooLong) / 2;
+            label.Text = before + value[..kept] + "…" + after;
+            (fits, tooLong) = label.Lines.Count <= 1 ? (kept, tooLong) : (fits, kept);
+        }
+
+        // A character outside the basic plane is two halves, which stay together.
+        if (fits > 0 && char.IsHighSurrogate(value[fits - 1]))
+            fits--;
+        return before + value[..fits] + "…" + after;
     }
 
     private static string Or(string? text, string otherwise) => string.IsNullOrEmpty(text) ? otherwise : text;

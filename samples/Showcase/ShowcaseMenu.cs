@@ -1,5 +1,6 @@
 using Nimbo.Engine;
 using Zeru.UI.MVC;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.ScreenAdapter;
 
 namespace Showcase;
 
@@ -45,6 +46,16 @@ public sealed class ShowcaseMenu : Component
     }
 
     protected override void OnFirstFrame() => Show(null);
+
+    /// <summary>
+    /// The items take their width for the screen's orientation, a third of the list in landscape; their own
+    /// rectangles keep their size when the screen turns, so the showcase's, which follows the screen, tells them.
+    /// </summary>
+    protected override void OnRectangleChanged()
+    {
+        foreach (var (button, _) in _items)
+            button.Owner.Get<HorWidth>()?.SetWidth();
+    }
 
     protected override void OnDestroyed()
     {

@@ -38,19 +38,17 @@ public sealed class TweensPage : Component
     /// <summary>Turns every tween round, so that the group plays back to where it came from.</summary>
     public void Reverse()
     {
-        mover?.ReversalValue();
-        spinner?.ReversalValue();
-        pulse?.ReversalValue();
-        tint?.ReversalValue();
-        _backward = !_backward;
+        Turn();
         group?.Play();
         Tell("plays");
     }
 
-    /// <summary>Stops the group, puts every tween at its start value and plays again.</summary>
+    /// <summary>Stops the group, puts every tween at its first start value and plays it forward again, whichever way it faced.</summary>
     public void Restart()
     {
         group?.Clear();
+        if (_backward)
+            Turn();
         group?.ApplyStartValue(true);
         group?.Play();
         Tell("restarts");
@@ -73,6 +71,15 @@ public sealed class TweensPage : Component
     {
         _unwire?.Invoke();
         group?.OnCompleteEvent.Remove(Completed);
+    }
+
+    private void Turn()
+    {
+        mover?.ReversalValue();
+        spinner?.ReversalValue();
+        pulse?.ReversalValue();
+        tint?.ReversalValue();
+        _backward = !_backward;
     }
 
     private string Direction => _backward ? "backward" : "forward";

@@ -30,7 +30,8 @@ internal static class Player
         if (!options.Headless)
         {
             var (width, height) = options.Size ?? (720, 1280);
-            return DesktopWindow.Run(setup, new WindowOptions { Width = width, Height = height }, () => Start(options));
+            var window = new WindowOptions { Width = width, Height = height, SizeNamed = options.Size is not null };
+            return DesktopWindow.Run(setup, window, () => Start(options));
         }
 
         Application.Initialize(setup);

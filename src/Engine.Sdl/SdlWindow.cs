@@ -8,19 +8,25 @@ namespace Nimbo.Engine;
 /// </summary>
 internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
 {
-    // A window manager's borders and panels take some of the display.
+    // A window that must shrink leaves room for a window manager's borders and panels.
     private const float DisplayShare = 0.9f;
 
     private readonly SDL_Window* _window;
     private readonly SDL_GLContextState* _context;
     private readonly SdlEvents _events;
 
-    private SdlWindow(SDL_Window* window, SDL_GLContextState* context, GlSurface surface)
+    // The size last asked for and the one given, in the window's own units: turning the window turns the size asked
+    // for, so that a size shrunk to fit comes back whole when the window stands the first way again.
+    private (int Width, int Height) _asked;
+    private (int Width, int Height) _given;
+
+    private SdlWindow(SDL_Window* window, SDL_GLContextState* context, GlSurface surface, (int, int) asked, (int, int) given)
     {
         _window = window;
         _context = context;
         Surface = surface;
         _events = new SdlEvents(this);
+        (_asked, _given) = (asked, given);
     }
 
     public GlSurface Surface { get; }
@@ -50,7 +56,8 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
 
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
         SDL3.SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
-        var (width, height) = Fit(options.Width, options.Height, SDL3.SDL_GetPrimaryDisplay());
+        var asked = (options.Width, options.Height);
+        var (width, height) = Fit(asked, SDL3.SDL_GetPrimaryDisplay(), options.SizeNamed);
         const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_RESIZABLE
             | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         var window = SDL3.SDL_CreateWindow(options.Title, width, height, flags);
@@ -76,7 +83,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
         SDL3.SDL_ShowWindow(window);
         SDL3.SDL_StartTextInput(window);
         problem = "";
-        return new SdlWindow(window, context, surface);
+        return new SdlWindow(window, context, surface, asked, (width, height));
     }
 
     /// <summary>Makes this the engine's window: the screen's size and requests, its surface and the input's events.</summary>
@@ -103,10 +110,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
     public void Resize(int width, int height)
     {
         var density = PixelDensity;
-        var (fittedWidth, fittedHeight) = Fit((int)(width / density), (int)(height / density), SDL3.SDL_GetDisplayForWindow(_window));
-        SDL3.SDL_SetWindowSize(_window, fittedWidth, fittedHeight);
-        SDL3.SDL_SyncWindow(_window);
-        UpdateScreen();
+        Place(((int)MathF.Round(width / density), (int)MathF.Round(height / density)), named: true);
     }
 
     public void SetFullScreen(bool fullScreen)
@@ -118,9 +122,13 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
 
     public void Orient(ScreenOrientation orientation)
     {
-        var (width, height) = PixelSize;
-        if ((orientation == ScreenOrientation.Landscape) != (height < width) && width != height)
-            Resize(height, width);
+        int width, height;
+        SDL3.SDL_GetWindowSize(_window, &width, &height);
+        if ((orientation == ScreenOrientation.Landscape) == (height < width) || width == height)
+            return;
+
+        // A window that the user has since resized by hand turns the size it has.
+        Place((width, height) == _given ? (_asked.Height, _asked.Width) : (height, width), named: false);
     }
 
     public void Dispose()
@@ -136,15 +144,35 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
         SDL3.SDL_Quit();
     }
 
-    /// <summary>The largest size of the same shape, not above the one asked for, that the display's usable area holds.</summary>
-    private static (int Width, int Height) Fit(int width, int height, SDL_DisplayID display)
+    private void Place((int Width, int Height) asked, bool named)
     {
-        SDL_Rect usable;
-        if (!SDL3.SDL_GetDisplayUsableBounds(display, &usable) || usable.w <= 0 || usable.h <= 0)
-            return (width, height);
+        var given = Fit(asked, SDL3.SDL_GetDisplayForWindow(_window), named);
+        (_asked, _given) = (asked, given);
+        SDL3.SDL_SetWindowSize(_window, given.Width, given.Height);
+        SDL3.SDL_SyncWindow(_window);
+        UpdateScreen();
+    }
 
-        var scale = Math.Min(1, Math.Min(usable.w * DisplayShare / width, usable.h * DisplayShare / height));
-        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+    /// <summary>
+    /// The size asked for when the display's usable area holds it; otherwise the largest of the same shape that leaves
+    /// room around it, and a line that says why. Only a size that someone named is worth a warning.
+    /// </summary>
+    private static (int Width, int Height) Fit((int Width, int Height) asked, SDL_DisplayID display, bool named)
+    {
+        var (width, height) = asked;
+        SDL_Rect usable;
+        if (!SDL3.SDL_GetDisplayUsableBounds(display, &usable) || usable.w <= 0 || usable.h <= 0 || (width <= usable.w && height <= usable.h))
+            return asked;
+
+        var scale = Math.Min(usable.w * DisplayShare / width, usable.h * DisplayShare / height);
+        var given = (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+        var line = $"Window: the display shows at most {usable.w} x {usable.h}, so the window is {given.Item1} x {given.Item2} "
+            + $"of the {width} x {height} asked for, in the same shape.";
+        if (named)
+            Log.Warning(line);
+        else
+            Log.Info(line);
+        return given;
     }
 
     private static SdlWindow? Fail(out string problem, string what)

@@ -1,6 +1,6 @@
 namespace Nimbo.Engine;
 
-/// <summary>How the desktop window opens. Its size is in pixels and shrinks, keeping its shape, to fit the display.</summary>
+/// <summary>How the desktop window opens. Its size is in pixels; one that the display cannot hold shrinks, keeping its shape.</summary>
 public sealed record WindowOptions
 {
     public string Title { get; init; } = "Nimbo Player";
@@ -9,4 +9,7 @@ public sealed record WindowOptions
     public int Width { get; init; } = 720;
 
     public int Height { get; init; } = 1280;
+
+    /// <summary>Whether the user named the size, and so is told when the display cannot hold it.</summary>
+    public bool SizeNamed { get; init; }
 }

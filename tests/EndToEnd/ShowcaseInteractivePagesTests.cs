@@ -37,8 +37,9 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.WaitForLine("The showcase answers: Click number 1.");
         window.DoubleClick(page.Top(360, 466));
         window.WaitForLine("The showcase answers: A double click.");
-        window.Drag(page.Top(360, 830), page.Top(480, 900));
-        window.WaitForLine("The showcase answers: The chip was dropped at");
+        // Dragged far past the corner of its field, the chip stops at the corner: 560 by 340 units, the chip 160 by 96.
+        window.Drag(page.Top(360, 830), page.Top(700, 1250));
+        window.WaitForLine("The showcase answers: The chip was dropped at 200, -122.");
         window.Screenshot("showcase-gestures");
 
         window.AssertNoErrors();
@@ -148,6 +149,16 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         window.WaitForLine("The several-line field holds \"one / two\".");
         window.WaitForLine("The number field holds \"42\".");
         window.Screenshot("showcase-fields");
+
+        // A name three lines long takes one line of the card, cut short, and leaves the card's other lines theirs: the
+        // second, "Lines: 2, the last "two"", ends well left of the card's right edge, and the third holds the number.
+        window.Click(page.Top(360, 236));
+        window.Type(string.Join(' ', Enumerable.Repeat("Ada Lovelace", 12)));
+        window.Click(page.Top(360, 680));
+        window.WaitForLine("The one-line field holds \"AdaAda Lovelace Ada");
+        var card = ScreenPicture.Take(window, page.Top(60, 608), page.Top(660, 728), "showcase-fields-long");
+        Assert.Equal(0, card.Count(new Vector2(420, 50), new Vector2(580, 74), pixel => ScreenPicture.Near(pixel, "#374151", 40)));
+        Assert.True(card.Count(new Vector2(20, 82), new Vector2(200, 106), pixel => ScreenPicture.Near(pixel, "#374151", 40)) > 20, "The card's third line is empty.");
         page.Back();
 
         page.Open("Chat");

@@ -61,9 +61,11 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         window.WaitForLine("The tween group completed backward.");
         Assert.True(Is(window, start, Blue, "tweens-reversed") && Is(window, tint, Blue, "tweens-reversed"), "The group did not play back.");
 
+        // A restart plays forward again from the first start, whichever way the group faced.
         window.Click(Button(window, 2, 3, 404));
-        window.WaitForLine("The tweens page restarts the group backward.");
-        window.WaitForLine("The tween group completed backward.", 2);
+        window.WaitForLine("The tweens page restarts the group forward.");
+        window.WaitForLine("The tween group completed forward.", 2);
+        Assert.True(Is(window, end, Blue, "tweens-restarted") && Is(window, tint, Amber, "tweens-restarted"), "The restarted group did not play forward.");
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());
     }
@@ -136,7 +138,7 @@ public sealed class ShowcaseVisualPagesTests : IDisposable
         var column = Gems(window, "grid-one");
         Assert.InRange(column.X / column.Y, 0.05f, 0.2f);
 
-        // In landscape the menu is less high than its list, so the page is reached by scrolling.
+        // In landscape the menu lays its items out in rows.
         window.Click(new Vector2(100, 64));
         window.WaitForLine("The showcase shows its menu.", 2);
         window.Resize(960, 540);

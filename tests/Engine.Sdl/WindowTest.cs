@@ -10,9 +10,10 @@ public abstract class WindowTest(string title) : EngineTest
 
     private protected SdlWindow? Window { get; private set; }
 
-    private protected SdlWindow Open()
+    private protected SdlWindow Open(WindowOptions? options = null)
     {
-        Window = SdlWindow.TryOpen(new WindowOptions { Title = title }, out var problem) ?? throw new InvalidOperationException(problem);
+        options = (options ?? new WindowOptions()) with { Title = title };
+        Window = SdlWindow.TryOpen(options, out var problem) ?? throw new InvalidOperationException(problem);
         Window.Attach();
         RunUntil(() => WindowId() is not null);
         return Window;

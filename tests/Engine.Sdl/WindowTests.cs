@@ -114,6 +114,24 @@ public sealed class WindowTests() : WindowTest("Window test")
     }
 
     [Fact]
+    public void A_named_size_that_the_display_holds_is_the_windows_and_turning_twice_brings_it_back()
+    {
+        Open(new WindowOptions { Width = 1280, Height = 720, SizeNamed = true });
+        Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
+        Assert.Empty(Logged.Warnings);
+
+        // The display is 1024 high: standing up, the window shrinks and says so.
+        Screen.Orientation = ScreenOrientation.Portrait;
+        RunUntil(() => !Screen.IsLandscape);
+        Assert.Equal(720.0 / 1280, (double)Screen.Width / Screen.Height, precision: 2);
+        Assert.Contains(Logged.Lines, line => line.Contains("720 x 1280 asked for", StringComparison.Ordinal));
+
+        Screen.Orientation = ScreenOrientation.Landscape;
+        RunUntil(() => Screen.IsLandscape);
+        Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
+    }
+
+    [Fact]
     public unsafe void Minimising_pauses_and_losing_the_focus_lets_go_of_what_is_held()
     {
         var window = Open();

@@ -19,14 +19,16 @@ public enum LineType
 /// A control that edits a line of text shown by its label: pressed, it takes the keyboard (and opens the soft keyboard
 /// where there is one), shows a blinking caret and the selection, and takes typed text, the input method's unfinished
 /// text, editing keys, copy, cut and paste. Enter submits, Escape or a press elsewhere ends the editing;
-/// an Escape that comes while the field is edited is not also a back press.
+/// an Escape that comes while the field is edited is not also a back press. A label in a viewport that clips it slides
+/// to keep the caret in view, and the wheel scrolls the lines of a text taller than the field.
 /// </summary>
-public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private const float BlinkSeconds = 0.5f;
 
     private readonly TextEditing _editing = new();
     private InputFieldMarks? _marks;
+    private InputFieldScroll? _scroll;
     private double _blinkStart;
     private string _composition = "";
     private bool _caretShown;
@@ -39,6 +41,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         {
             field = value;
             value?.RichText = false;
+            _scroll = value is null ? null : new InputFieldScroll(value);
             ShowText();
         }
     }
@@ -177,6 +180,19 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
 
     public void OnEndDrag(PointerEventData eventData) { }
 
+    /// <summary>A field whose lines do not all show scrolls them; any other hands the wheel on to what holds it.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (_scroll?.Scroll(eventData.ScrollDelta.Y) == true)
+        {
+            ShowMarks();
+            return;
+        }
+
+        PointerEvents.ExecuteHierarchy(Owner.Parent, eventData, PointerEvents.Scroll);
+    }
+
     public override void OnDeselect(PointerEventData? eventData)
     {
         DeactivateInputField();
@@ -202,6 +218,12 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
     }
 
     protected override void OnDestroyed() => _marks?.Destroy();
+
+    protected override void OnRectangleChanged()
+    {
+        _scroll?.Refit(CaretWidth);
+        ShowMarks();
+    }
 
     private void Focus()
     {
@@ -343,6 +365,7 @@ public sealed class InputField : Selectable, IBeginDragHandler, IDragHandler, IE
         var text = _composition.Length == 0 ? Text : Text.Insert(_editing.Caret, _composition);
         TextComponent?.Text = text;
         Placeholder?.Enabled = text.Length == 0;
+        _scroll?.Follow(_editing.Caret + _composition.Length, CaretWidth);
         ShowMarks();
     }
 

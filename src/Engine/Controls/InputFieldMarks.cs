@@ -2,11 +2,15 @@ using System.Numerics;
 
 namespace Nimbo.Engine;
 
-/// <summary>The caret and the selection of an input field: plain images laid over its label, one for each selected line.</summary>
+/// <summary>
+/// The caret and the selection of an input field: plain images, the caret over its label and one box for each selected
+/// line under it, so that selected text reads as clearly as the rest.
+/// </summary>
 internal sealed class InputFieldMarks(Label label)
 {
     private readonly List<Image> _selection = [];
     private Image? _caret;
+    private RectangleTransform? _under;
 
     public void Show(int caretIndex, bool caretShown, int selectionStart, int selectionEnd, float caretWidth, Color caretColor, Color selectionColor)
     {
@@ -14,7 +18,7 @@ internal sealed class InputFieldMarks(Label label)
             return;
 
         var used = 0;
-        if (selectionEnd > selectionStart)
+        if (selectionEnd > selectionStart && Under() is { } under)
         {
             var characters = label.Characters;
             foreach (var line in label.Lines)
@@ -26,7 +30,7 @@ internal sealed class InputFieldMarks(Label label)
 
                 var left = characters[first].BottomLeft.X;
                 var right = characters[last].TopRight.X;
-                Place(Mark(ref used), new Rect(left, line.Descender, right - left, line.Ascender - line.Descender), selectionColor);
+                Place(Mark(under, ref used), new Rect(left, line.Descender, right - left, line.Ascender - line.Descender), selectionColor);
             }
         }
 
@@ -34,7 +38,7 @@ internal sealed class InputFieldMarks(Label label)
             _selection[i].Enabled = false;
 
         var (x, bottom, top) = CaretPlacement.Locate(label, caretIndex);
-        _caret ??= NewImage("Caret");
+        _caret ??= NewImage("Caret", label.Owner);
         Place(_caret, new Rect(x - (caretWidth / 2), bottom, caretWidth, top - bottom), caretColor);
         _caret.Enabled = caretShown && selectionEnd == selectionStart;
     }
@@ -50,23 +54,46 @@ internal sealed class InputFieldMarks(Label label)
     {
         if (_caret.IsAlive)
             _caret.Owner.Destroy();
-        foreach (var mark in _selection)
-        {
-            if (mark.IsAlive)
-                mark.Owner.Destroy();
-        }
+        if (_under.IsAlive)
+            _under.Owner.Destroy();
     }
 
-    private Image Mark(ref int used)
+    /// <summary>
+    /// The selection's layer: a sibling drawn just before the label, over the same rectangle, so that its boxes take the
+    /// label's coordinates; none for a label without a parent.
+    /// </summary>
+    private RectangleTransform? Under()
+    {
+        if (label.Owner.Parent is not { } parent)
+            return null;
+
+        if (!_under.IsAlive)
+        {
+            // It follows the label, whatever a layout group around them does with the children.
+            var layer = new SceneObject("Selection", parent);
+            layer.Add<LayoutElement>(element => element.IgnoreLayout = true);
+            _under = layer.Rectangle!;
+        }
+
+        var (from, to) = (label.RectTransform, _under);
+        var (place, labelPlace) = (to.Owner.SiblingIndex, from.Owner.SiblingIndex);
+        if (place != labelPlace - 1)
+            to.Owner.SiblingIndex = place < labelPlace ? labelPlace - 1 : labelPlace;
+        (to.AnchorMin, to.AnchorMax, to.Pivot) = (from.AnchorMin, from.AnchorMax, from.Pivot);
+        (to.AnchoredPosition, to.SizeDelta) = (from.AnchoredPosition, from.SizeDelta);
+        return _under;
+    }
+
+    private Image Mark(RectangleTransform under, ref int used)
     {
         if (used == _selection.Count)
-            _selection.Add(NewImage("Selection"));
+            _selection.Add(NewImage("Box", under.Owner));
         return _selection[used++];
     }
 
-    private Image NewImage(string name)
+    private Image NewImage(string name, SceneObject parent)
     {
-        var image = new SceneObject(name, label.Owner).Add<Image>(image => image.RaycastTarget = false);
+        var image = new SceneObject(name, parent).Add<Image>(image => image.RaycastTarget = false);
         var rectangle = image.RectTransform;
         var pivot = label.RectTransform.Pivot;
         (rectangle.AnchorMin, rectangle.AnchorMax, rectangle.Pivot) = (pivot, pivot, Vector2.Zero);

@@ -53,8 +53,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>The share of its speed that gliding content keeps after a second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    /// <summary>Canvas units moved for each step of the wheel.</summary>
-    public float ScrollSensitivity { get; set; } = 20;
+    /// <summary>Canvas units moved for each step of the wheel: by default about three lines of text, as desktop lists move.</summary>
+    public float ScrollSensitivity { get; set; } = 100;
 
     /// <summary>The content's speed in canvas units a second.</summary>
     public Vector2 Velocity { get; set; }

@@ -78,15 +78,15 @@ public sealed class ControlTests : ControlTest
     }
 
     [Fact]
-    public void The_wheel_moves_a_scroll_view_and_a_clamped_one_stops_at_its_edge()
+    public void A_notch_of_the_wheel_moves_a_scroll_view_about_three_lines_and_a_clamped_one_stops_at_its_edge()
     {
         var (scroll, content) = CreateScrollView();
         scroll.MovementType = MovementType.Clamped;
 
         User.MoveTo(new Vector2(100, 60));
-        User.Turn(new Vector2(0, -2));
+        User.Turn(new Vector2(0, -1));
         Frames(2);
-        Assert.Equal(40, content.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(100, content.AnchoredPosition.Y, 0.01f);
 
         User.Turn(new Vector2(0, 10));
         Frames(2);

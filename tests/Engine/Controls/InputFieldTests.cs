@@ -122,6 +122,135 @@ public sealed class InputFieldTests : ControlTest
         Assert.Equal(1, reader.Presses);
     }
 
+    [Fact]
+    public void A_line_longer_than_its_viewport_keeps_the_caret_in_view_and_slides_back_as_it_shrinks()
+    {
+        var (field, view) = CreateClippedField(LineType.SingleLine);
+        var label = field.TextComponent!;
+        field.ActivateInputField();
+        User.Type("the quick brown fox jumps over the lazy dog");
+        Frames();
+
+        Assert.InRange(WorldRight(label, label.CharacterCount - 1), view.X + (view.Width / 2), view.Max.X);
+        Assert.True(WorldLeft(label, 0) < view.X, "the start of the text slid out of view");
+
+        User.Tap(Key.Home);
+        Frames(2);
+        Assert.Equal(view.X, WorldLeft(label, 0), 0.5f);
+        User.Tap(Key.Right);
+        Frames(2);
+        Assert.Equal(view.X, WorldLeft(label, 0), 0.5f);
+
+        User.Tap(Key.End);
+        Frames(2);
+        for (var i = 0; i < 30; i++)
+        {
+            User.Tap(Key.Backspace);
+            Frames(2);
+        }
+
+        Assert.Equal("the quick bro", field.Text);
+        Assert.Equal(Vector2.Zero, label.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Lines_below_the_field_follow_the_caret_and_the_wheel_scrolls_them_but_leaves_a_fitting_field_to_its_list()
+    {
+        var (field, view) = CreateClippedField(LineType.MultiLineNewline);
+        var list = field.Owner.Parent!.Add<ScrollRect>(scroll => (scroll.Content, scroll.Horizontal, scroll.MovementType) =
+            (field.Owner.Rectangle, false, MovementType.Unrestricted));
+        var label = field.TextComponent!;
+        User.MoveTo(view.Center);
+        User.Turn(new Vector2(0, -1));
+        Frames(2);
+        Assert.Equal(10 + list.ScrollSensitivity, field.Owner.Rectangle!.AnchoredPosition.Y, 0.01f);
+        field.Owner.Rectangle.AnchoredPosition = new Vector2(10, 10);
+        Frames();
+        view = field.TextComponent!.Owner.Parent!.Rectangle!.WorldRect;
+
+        field.ActivateInputField();
+        foreach (var line in new[] { "one", "two", "three", "four", "five", "six" })
+        {
+            User.Type(line);
+            Frames();
+            User.Tap(Key.Return);
+            Frames(2);
+        }
+
+        User.Type("seven");
+        Frames();
+        Assert.InRange(WorldBottom(label, label.CharacterCount - 1), view.Y - 0.5f, view.Max.Y);
+        Assert.True(WorldBottom(label, 0) > view.Max.Y, "the first line scrolled up out of view");
+
+        User.MoveTo(view.Center);
+        User.Turn(new Vector2(0, 10));
+        Frames(2);
+        Assert.InRange(WorldBottom(label, 0), view.Y, view.Max.Y);
+        Assert.True(WorldBottom(label, label.CharacterCount - 1) < view.Y, "the last line went below the view");
+        Assert.Equal(new Vector2(10, 10), field.Owner.Rectangle.AnchoredPosition);
+    }
+
+    [Fact]
+    public void Selected_text_is_drawn_over_its_highlight_and_reads_as_dark_as_the_rest()
+    {
+        var (field, view) = CreateClippedField(LineType.SingleLine);
+        var label = field.TextComponent!;
+        label.Color = new Color(0, 0, 0);
+        field.Text = "MWMW";
+        field.ActivateInputField();
+        field.SelectAll();
+        var frame = Draw();
+
+        var (darkest, highlighted) = (255, 0);
+        var box = Rect.Between(
+            PointerGeometry.LocalToScreen(label.RectTransform, label.Characters[0].BottomLeft),
+            PointerGeometry.LocalToScreen(label.RectTransform, label.Characters[^1].TopRight));
+        for (var y = (int)box.Y + 1; y < (int)box.Max.Y; y++)
+        {
+            for (var x = (int)box.X + 1; x < (int)box.Max.X; x++)
+            {
+                var pixel = frame.GetPixel(x, y);
+                darkest = Math.Min(darkest, (int)pixel.R);
+                highlighted += pixel.B > 240 && pixel.R < 200 ? 1 : 0;
+            }
+        }
+
+        Assert.True(darkest < 40, $"the darkest pixel of the selected text has red {darkest}");
+        Assert.True(highlighted > 20, $"{highlighted} pixels of the highlight show around the text");
+        Assert.True(view.Contains(box.Center));
+    }
+
+    /// <summary>A field 180 wide with its label in a viewport that clips it, as the scenes' fields have.</summary>
+    private (InputField Field, Rect View) CreateClippedField(LineType lines)
+    {
+        var canvas = CreateCanvas();
+        var background = Place<Image>(canvas.Owner, new Rect(10, 10, 180, 70));
+        var viewport = new SceneObject("Viewport", background.Owner).Add<Image>();
+        viewport.RectTransform.Stretch();
+        viewport.RectTransform.SetOffsets(new Vector2(10, 5), new Vector2(-10, -5));
+        viewport.Owner.Add<Mask>(mask => mask.ShowMaskGraphic = false);
+        var label = new SceneObject("Text", viewport.Owner).Add<Label>(label =>
+        {
+            (label.FontSize, label.RaycastTarget) = (20, false);
+            (label.Alignment, label.HorizontalOverflow) = lines == LineType.SingleLine
+                ? (TextAnchor.MiddleLeft, HorizontalWrapMode.Overflow)
+                : (TextAnchor.UpperLeft, HorizontalWrapMode.Wrap);
+        });
+        label.RectTransform.Stretch();
+        var field = background.Owner.Add<InputField>(field => (field.TextComponent, field.LineType, field.OnFocusSelectAll) = (label, lines, false));
+        Frames();
+        return (field, viewport.RectTransform.WorldRect);
+    }
+
+    private static float WorldLeft(Label label, int index) =>
+        PointerGeometry.LocalToScreen(label.RectTransform, label.Characters[index].BottomLeft).X;
+
+    private static float WorldRight(Label label, int index) =>
+        PointerGeometry.LocalToScreen(label.RectTransform, label.Characters[index].TopRight).X;
+
+    private static float WorldBottom(Label label, int index) =>
+        PointerGeometry.LocalToScreen(label.RectTransform, label.Characters[index].BottomLeft).Y;
+
     private static InputField CreateField()
     {
         var canvas = CreateCanvas();

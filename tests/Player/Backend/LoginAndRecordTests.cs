@@ -164,6 +164,9 @@ public sealed class LoginAndRecordTests : BackendTest
 
         TokenCache.SetToken("access-new");
         PlayUntil(() => NetPlayerProcess.Initialized);
+
+        // The update goes out over loopback, which a busy machine can hold back for longer than a few frames.
+        PlayUntil(() => Server.RequestsFor("/progress/update").Count > 0);
         Frames(30);
 
         var checks = Server.RequestsFor("/progress/check");

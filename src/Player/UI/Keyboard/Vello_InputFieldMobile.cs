@@ -46,7 +46,9 @@ public sealed class Vello_InputFieldMobile : Component, IPointerClickHandler, IB
             return;
         }
 
-        var caret = GetCaretXPosition();
+        // The caret counts from the label's left edge, which rests on the viewport's, whatever the label's pivot; a
+        // caret before the first character stands on that edge.
+        var caret = inputField?.CaretPosition is null or 0 ? 0 : GetCaretXPosition() - textRectTransform.Rect.X;
         var x = textRectTransform.LocalPosition.X;
         var next = caret + x < 0 ? -caret : caret + x > view ? view - caret : x;
         if (x < 0 && isDeletion)

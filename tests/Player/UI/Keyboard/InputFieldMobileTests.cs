@@ -43,6 +43,24 @@ public sealed class InputFieldMobileTests : EngineTest
     }
 
     [Fact]
+    public void A_label_centred_on_its_viewport_also_brings_the_caret_to_the_right_edge_and_back_to_the_left()
+    {
+        _label.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        _label.RectTransform.Stretch();
+        _label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        _field.Text = "abcdefghijklmnopqrstuvwxyz0123456789";
+        _field.CaretPosition = _field.Text.Length;
+        _mobile.ScrollTextSmart(false);
+
+        // The viewport's own space runs from -50 to 50.
+        Assert.Equal(50, _label.RectTransform.LocalPosition.X + _mobile.GetCaretXPosition(), 1);
+
+        _field.CaretPosition = 0;
+        _mobile.ScrollTextSmart(false);
+        Assert.Equal(0, _label.RectTransform.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_point_left_of_a_line_gives_its_first_index_and_one_right_of_it_the_end()
     {
         _field.Text = "hello";
