@@ -32,6 +32,18 @@ public sealed class ComponentReferenceTests
     }
 
     [Fact]
+    public void A_setting_that_a_field_and_its_property_both_hold_is_listed_once_and_an_enumeration_with_all_its_names()
+    {
+        GameTypes.Register(modulePath: null);
+
+        var reference = ComponentReference.Write("ScaleTween");
+
+        Assert.Single(reference.Split('\n'), line => line.StartsWith("| `target` |", StringComparison.Ordinal));
+        Assert.Single(reference.Split('\n'), line => line.StartsWith("| `loop` |", StringComparison.Ordinal));
+        Assert.Contains(reference.Split('\n'), line => line.StartsWith("| `ease` |", StringComparison.Ordinal) && line.Contains(", OutBack,", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_name_narrows_the_reference_to_the_components_that_hold_it()
     {
         GameTypes.Register(modulePath: null);

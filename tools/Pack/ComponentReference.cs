@@ -63,10 +63,15 @@ internal static class ComponentReference
         }
 
         text.AppendLine("| setting | type | default |").AppendLine("|---|---|---|");
+        var keys = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in members)
         {
             // "type" and "id" belong to the format, so such a setting is written under the other name that its class gives it.
             var key = member.Key is "type" or "id" && member.FormerKeys.Count > 0 ? member.FormerKeys[0] : member.Key;
+
+            // A public property over a field answers to the field's key too; the reader takes the first member, as listed.
+            if (!keys.Add(key))
+                continue;
             text.AppendLine(CultureInfo.InvariantCulture, $"| `{key}` | {Describe(member.Type)} | {Default(member, sample)} |");
             foreach (var held in DataTypesIn(member.Type))
                 data.TryAdd(TypeTable.NameOf(held), held);
@@ -153,7 +158,7 @@ internal static class ComponentReference
         if (type == typeof(float) || type == typeof(double))
             return "number";
         if (type.IsEnum)
-            return $"{TypeTable.NameOf(type)}: {string.Join(", ", Enum.GetNames(type).Take(12))}{(Enum.GetNames(type).Length > 12 ? ", ..." : "")}";
+            return $"{TypeTable.NameOf(type)}: {string.Join(", ", Enum.GetNames(type))}";
         if (type == typeof(Vector2))
             return "[x, y]";
         if (type == typeof(Vector3))
