@@ -36,31 +36,22 @@ public class CheckContinueOrRestart : Component, IContinueOrRestart
 
     /// <summary>
     /// Asks, and answers <see cref="Next.Continue"/> for the enter button and <see cref="Next.Restart"/> for cancel. Only
-    /// the user's cancel restarts: without a choice panel to ask in, or when the panel goes away unanswered, or on a back
-    /// press, the unfinished game is kept.
+    /// the user's own cancel restarts: a back press, no choice panel to ask in, a panel that goes away or a wait that is
+    /// taken back keeps the unfinished game.
     /// </summary>
     public virtual IEnumerator UseBranch(string? timeString, Action<Next> restart)
     {
         ArgumentNullException.ThrowIfNull(restart);
-        if (!UIBranch.HasPanel)
-        {
-            Log.Error($"CheckContinueOrRestart: no choice panel (UIBranch) in the scene to ask \"{TitleText}\"; the unfinished game is kept.");
-            restart(Next.Continue);
-            yield break;
-        }
-
         var waiter = UIWaiterPool.GetWaiter<bool>(nameof(UseBranch));
         var answer = waiter.WaitAutoRelease();
         UIWaiterRef<bool> reference = waiter;
         UIBranch.CancelText = CancelText;
         UIBranch.EnterText = EnterText;
-        UIBranch.BackAnswer = true;
+        UIBranch.NoChoiceAnswer = true;
         UIBranch.Show(TitleText ?? "", ContentText ?? "", reference);
         yield return answer;
 
-        // A panel that is destroyed answers its questions with cancel, but nobody chose to start over.
-        var restarted = !answer.TakeResult() && UIBranch.HasPanel;
-        restart(restarted ? Next.Restart : Next.Continue);
+        restart(answer.IsAbandoned || answer.TakeResult() ? Next.Continue : Next.Restart);
     }
 
     /// <summary>Whether to ask: the record is not finished and holds more than one value.</summary>

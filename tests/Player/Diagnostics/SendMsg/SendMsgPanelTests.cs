@@ -1,6 +1,7 @@
 using Nimbo.Engine;
 using Nimbo.Player.Diagnostics.Tests.Viewer;
 using Plugins.OriginCross;
+using Utils.QELT;
 using Zeru.UI.MVC;
 using ZizuVuda.ZoroZuzazavi.Scripts;
 
@@ -33,6 +34,24 @@ public sealed class SendMsgPanelTests : LogViewerTest
         ClickOnPanel("Offset/SendNormal");
         Assert.Equal(["hello", "(none)"], _receiver.Heard);
         Assert.Equal("1 / 1", PanelObject("Offset/Header/Progress").Get<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_mode_shows_in_the_outlines_of_the_input_frames_and_leaves_their_fill_alone()
+    {
+        var panel = OpenPanel();
+        var frames = new[] { "ObjectNameFrame", "MethodNameFrame", "ParamFrame" }.Select(name => PanelObject("Offset/" + name)).ToArray();
+        var fills = frames.Select(frame => frame.Get<Image>()!.Color).ToArray();
+        TypeInto("Offset/ObjectName", "Target");
+        TypeInto("Offset/MethodName", "Ping");
+
+        ClickOnPanel("Offset/Save");
+        Assert.All(frames, frame => Assert.Equal(panel.profileModeColor, frame.Get<UIRoundRectangle>()!.OutlineColor));
+        panel.SwitchToInputMode();
+        Assert.All(frames, frame => Assert.Equal(panel.inputModeColor, frame.Get<UIRoundRectangle>()!.OutlineColor));
+
+        Assert.Equal(fills, frames.Select(frame => frame.Get<Image>()!.Color));
+        Assert.NotEqual(panel.inputModeColor, panel.profileModeColor);
     }
 
     [Fact]

@@ -71,18 +71,22 @@ public sealed class CrossSceneTests : EngineTest
     [Theory]
     [InlineData("no panel")]
     [InlineData("panel destroyed")]
+    [InlineData("panel replaced")]
     [InlineData("back key")]
     public void Only_the_users_own_cancel_starts_an_unfinished_game_over(string how)
     {
         UseScreen(720, 1280, new RasterSurface());
-        var panel = how == "no panel" ? null : Resources.Load<Template>("panels/Branch")!.Instantiate();
+        var branch = Resources.Load<Template>("panels/Branch")!;
+        var panel = how == "no panel" ? null : branch.Instantiate();
         var check = new SceneObject("Check").Add<CheckContinueOrRestart>(check => check.titleText = "Welcome back");
         var answers = new List<Next>();
 
         check.Check("[3,5]", "0", "", answers.Add);
         Advance(0.5);
-        if (how == "panel destroyed")
+        if (how is "panel destroyed" or "panel replaced")
             panel!.Destroy();
+        if (how == "panel replaced")
+            branch.Instantiate();
         else if (how == "back key")
             AndroidIosPlatform.OnBackEvent();
         Advance(0.5);

@@ -100,7 +100,7 @@ public sealed class PanelOrderTests : PanelTest
         Place("Branch");
         var answers = new List<bool>();
 
-        UIBranch.BackAnswer = true;
+        UIBranch.NoChoiceAnswer = true;
         UIBranch.Show("keep", "", answers.Add);
         Advance(0.3);
         AndroidIosPlatform.OnBackEvent();

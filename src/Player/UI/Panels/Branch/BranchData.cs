@@ -13,8 +13,8 @@ public sealed class BranchData
 
     public required string EnterTextStr { get; init; }
 
-    /// <summary>The answer that the back key gives.</summary>
-    public bool BackValue { get; init; }
+    /// <summary>The answer when the user makes none: a back press, no panel, or the panel going away.</summary>
+    public bool NoChoiceValue { get; init; }
 
     /// <summary>Completed with true for enter and false for cancel.</summary>
     public UIWaiterRef<bool> WaiterSelect { get; init; }

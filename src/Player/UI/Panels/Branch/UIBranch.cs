@@ -6,7 +6,8 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
 
 /// <summary>
 /// The scene's two-button choice. The newest choice is on screen and older ones wait under it; every choice is answered
-/// exactly once, by its buttons or, with false, when the panel goes away.
+/// exactly once: by its buttons, or with the answer that its asker gives for no choice (cancel unless it says otherwise)
+/// on a back press, without a panel to ask in, or when the panel goes away.
 /// </summary>
 public sealed class UIBranch : Component
 {
@@ -35,13 +36,11 @@ public sealed class UIBranch : Component
     public static string? EnterText { get; set; }
 
     /// <summary>
-    /// The answer that the back key gives the next choice only; cancel when not set. A question whose cancel would throw
-    /// something away sets it, so that a stray back press keeps it.
+    /// The answer that the next choice alone gets when the user makes none: on a back press, without a panel to ask in, or
+    /// when the panel goes away first; cancel when not set. A question whose cancel would throw something away sets it
+    /// to enter, so that only the user's own cancel does.
     /// </summary>
-    public static bool? BackAnswer { get; set; }
-
-    /// <summary>Whether the scene has a choice panel that can put a question to the user.</summary>
-    public static bool HasPanel => _instance.IsAlive;
+    public static bool? NoChoiceAnswer { get; set; }
 
     /// <summary>Asks a question; the handle is completed with true for enter and false for cancel.</summary>
     public static void Show(string title, string content, UIWaiterRef<bool> waiterSelect) => Push(title, content, waiterSelect, null);
@@ -68,17 +67,17 @@ public sealed class UIBranch : Component
             Content = content,
             CancelTextStr = string.IsNullOrEmpty(CancelText) ? DefaultCancelText : CancelText,
             EnterTextStr = string.IsNullOrEmpty(EnterText) ? DefaultEnterText : EnterText,
-            BackValue = BackAnswer ?? false,
+            NoChoiceValue = NoChoiceAnswer ?? false,
             WaiterSelect = handle,
             PoolUIWaiter = pooled,
         };
-        (CancelText, EnterText, BackAnswer) = (null, null, null);
+        (CancelText, EnterText, NoChoiceAnswer) = (null, null, null);
 
         if (!_instance.IsAlive)
         {
-            // Nobody could ever answer, so the question counts as declined.
-            Log.Error($"UIBranch: no choice panel in the scene; \"{title}\" was answered with cancel.");
-            Settle(data, false);
+            // Nobody could ever answer: the asker's answer for no choice stands in for the user's.
+            Log.Error($"UIBranch: no choice panel in the scene to ask \"{title}\"; it is answered \"{(data.NoChoiceValue ? data.EnterTextStr : data.CancelTextStr)}\".");
+            Settle(data, data.NoChoiceValue);
             return;
         }
 
@@ -100,7 +99,7 @@ public sealed class UIBranch : Component
         SetText(contentText, data.Content);
         SetText(cancelText, data.CancelTextStr);
         SetText(enterText, data.EnterTextStr);
-        PanelFront.Open(this, () => Answer(data.BackValue));
+        PanelFront.Open(this, () => Answer(data.NoChoiceValue));
         if (view is { IsActiveSelf: false })
         {
             view.SetActive(true);
@@ -175,8 +174,8 @@ public sealed class UIBranch : Component
         var pending = _currentData;
         _currentData = null;
         if (pending is not null)
-            Settle(pending, false);
+            Settle(pending, pending.NoChoiceValue);
         while (_branchStack.TryPop(out var waiting))
-            Settle(waiting, false);
+            Settle(waiting, waiting.NoChoiceValue);
     }
 }
