@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Newtonsoft.Json.Linq;
 using Nimbo.Engine;
 using Plugins.OriginCross;
+using Plugins.StreamRequest;
 using ZizuVuda.Net.Process;
 
 namespace Nimbo.Player.Backend.Tests;
@@ -36,6 +38,24 @@ public sealed class DevelopmentBackendTests : BackendTest
         _ = Logged.Errors;
     }
 
+    [Fact]
+    public void The_streamed_answer_is_the_keepers_words_in_the_language_asked_and_the_chat_answers_the_question()
+    {
+        var (address, token) = StartBackend();
+        TokenCache.SetToken(token);
+
+        // Quiz asks its keeper with the story's language and shows each piece's content as a line of the story.
+        var english = Contents(Ask(address + "/api/stream", """{"love_language":"en","response_type":2}"""));
+        var chinese = Contents(Ask(address + "/api/stream", """{"love_language":"zh","response_type":2}"""));
+        var chat = Ask(address + "/api/chat", """{"content":"Is the lamp lit?"}""").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Contains("keeper", english[0], StringComparison.Ordinal);
+        Assert.All(english, line => Assert.DoesNotContain(line, c => c > 0x2FFF));
+        Assert.Contains("守塔人", chinese[0], StringComparison.Ordinal);
+        Assert.Equal("You asked: \"Is the lamp lit?\"", chat[0]);
+        Assert.True(chat.Length > 1);
+    }
+
     protected override void Cleanup()
     {
         StopBackend();
@@ -54,6 +74,22 @@ public sealed class DevelopmentBackendTests : BackendTest
         if (waitForRecord)
             PlayUntil(() => NetPlayerProcess.Initialized);
     }
+
+    /// <summary>Sends a body as the samples do, through the player's streamed request, and gives the whole answer.</summary>
+    private string Ask(string url, string body)
+    {
+        var stream = Create<StreamRequest>(component => component.RequestUrl = url);
+        var (completed, error) = (false, (string?)null);
+        stream.onCompleted.Add(() => completed = true);
+        stream.onError.Add(text => error = text);
+        stream.SendRequest(body);
+        PlayUntil(() => completed || error is not null);
+        Assert.Null(error);
+        return stream.Result;
+    }
+
+    private static string[] Contents(string answer) =>
+        [.. StreamAnalysis.AnalyzeJson(answer).Select(piece => (string)JObject.Parse(piece)["content"]!)];
 
     /// <summary>Starts the backend on the same data folder; its first line is its address, its second the token's file.</summary>
     private (string Address, string Token) StartBackend()
