@@ -31,6 +31,13 @@ public sealed class QuizEndingView : ViewBase
     /// <summary>The card's words, written from the story's cache when the page opens.</summary>
     public Label? card;
 
+    /// <summary>The lighthouse on the card, lit or dark as the reader left its lamp.</summary>
+    public Image? lighthouse;
+
+    public Sprite? litLighthouse;
+
+    public Sprite? darkLighthouse;
+
     /// <summary>Where the page shows the card's picture once it is drawn.</summary>
     public Image? picture;
 
@@ -69,6 +76,7 @@ public sealed class QuizEndingView : ViewBase
             return;
 
         var visit = story.ReadValue("visit", deleteAfterRead: false);
+        lighthouse?.Sprite = story.ReadValue("lamp", deleteAfterRead: false) == "lit" ? litLighthouse : darkLighthouse;
         card.Text = $"{story.ReadValue("reader", deleteAfterRead: false)} {story.ReadValue("ending", deleteAfterRead: false)}."
             + (string.IsNullOrEmpty(visit) ? "" : $"\nThis was visit {visit} to the lighthouse.");
         _bus?.CreateNotification(ReportRenderer.KeyResizeReport);

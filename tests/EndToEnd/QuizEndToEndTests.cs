@@ -13,7 +13,7 @@ public sealed class QuizEndToEndTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Climbing_lights_the_lamp_the_share_panel_shows_the_card_of_that_ending_and_back_closes_it_first()
+    public void Climbing_lights_the_lamp_the_share_panel_shows_the_card_of_that_ending_closes_once_saved_and_back_closes_it_first()
     {
         Built.Require();
         using var display = XServer.Start();
@@ -22,7 +22,7 @@ public sealed class QuizEndToEndTests : IDisposable
 
         // The picture is grey while the lamp is dark, and takes its colours back once the reader has climbed.
         var dark = Chroma(Sky(window, "quiz-dark"));
-        Moves.PressUntil(window, Places.Enter(window.CanvasSize), "asset=AskClimb");
+        Moves.PressUntil(window, Climb(window.CanvasSize), "asset=AskClimb");
         window.WaitForLine("asset=LightLamp");
         window.WaitForLine("asset=Climbed");
         var lit = Chroma(Sky(window, "quiz-lit"));
@@ -31,11 +31,19 @@ public sealed class QuizEndToEndTests : IDisposable
         // The share panel dims the page around it, and its preview holds the card's picture, not a blank.
         window.WaitForLine("Quiz drew its ending card");
         var page = Brightness(Margin(window, "quiz-ending"));
+        Assert.True(LampPixels(Card(window, "quiz-lit-card")) > 50, "The card of the lit lamp shows no light.");
         Moves.PressUntil(window, Share(window.CanvasSize), "Quiz handed its ending card to the share panel.");
         window.WaitUntil(() => Brightness(Margin(window, "quiz-share-margin")) < page - 0.2 && Colours(Preview(window)) > 200,
             "the card's picture in the share panel");
 
-        // Back closes the share panel and stays in the game; only the next back leaves it.
+        // Once the host has kept the picture, the panel says so and gives the page back.
+        Moves.PressUntil(window, (window.CanvasSize / 2) + new Vector2(-196, 87), "The shared picture is saved to");
+        window.WaitUntil(() => Brightness(Margin(window, "quiz-saved-margin")) > page - 0.05, "the share panel closing after the save");
+        window.Screenshot("quiz-saved");
+
+        // Opened again, back closes the share panel and stays in the game; only the next back leaves it.
+        window.Click(Share(window.CanvasSize));
+        window.WaitUntil(() => Brightness(Margin(window, "quiz-share-again")) < page - 0.2, "the share panel once more");
         window.Screenshot("quiz-share-open");
         window.Press("Escape");
         window.WaitUntil(() => Brightness(Margin(window, "quiz-share-closed")) > page - 0.05, "the ending page without the share panel");
@@ -58,10 +66,11 @@ public sealed class QuizEndToEndTests : IDisposable
         using var server = new Server(_folder.Create("backend"));
         using var window = StartQuiz(display, server, size);
 
-        Moves.PressUntil(window, (window.CanvasSize / 2) + new Vector2(-136, 97), "asset=AskClimb");
+        window.Screenshot($"quiz-question-{size}");
+        Moves.PressUntil(window, Climb(window.CanvasSize) - new Vector2(272, 0), "asset=AskClimb");
         window.WaitForLine("asset=StayedAshore");
         window.WaitForLine("Quiz drew its ending card");
-        window.Screenshot($"quiz-ashore-{size}");
+        Assert.Equal(0, LampPixels(Card(window, $"quiz-ashore-{size}")));
         Assert.False(window.HasLine("asset=LightLamp"), "The lamp was lit on the way ashore.");
 
         Moves.PressUntil(window, Share(window.CanvasSize) - new Vector2(292, 0), "Hello says");
@@ -80,6 +89,13 @@ public sealed class QuizEndToEndTests : IDisposable
         return window;
     }
 
+    /// <summary>
+    /// The question's enter button. Its card stands clear of the picture: hanging 60 units below the middle in portrait, and
+    /// 170 units right of the middle in landscape, with the buttons 97 units below the card's middle.
+    /// </summary>
+    private static Vector2 Climb(Vector2 canvas) =>
+        (canvas / 2) + (canvas.X > canvas.Y ? new Vector2(170 + 136, 97) : new Vector2(136, 60 + 180 + 97));
+
     /// <summary>The ending page's share button, right of the pair of buttons that stands 120 units above the bottom.</summary>
     private static Vector2 Share(Vector2 canvas) => new((canvas.X / 2) + 145, canvas.Y - 164);
 
@@ -92,6 +108,13 @@ public sealed class QuizEndToEndTests : IDisposable
     /// <summary>The middle of the share panel's preview, above the panel's middle.</summary>
     private static ScreenPicture Preview(PlayerWindow window) =>
         ScreenPicture.Take(window, (window.CanvasSize / 2) + new Vector2(-90, -225), (window.CanvasSize / 2) + new Vector2(90, -135), "quiz-share");
+
+    /// <summary>The ending page's card, between its heading and its buttons.</summary>
+    private static ScreenPicture Card(PlayerWindow window, string name) =>
+        ScreenPicture.Take(window, new((window.CanvasSize.X / 2) - 280, 190), new((window.CanvasSize.X / 2) + 280, window.CanvasSize.Y - 230), name);
+
+    /// <summary>How many pixels have the warm yellow of the lit lamp, which nothing else on the card has.</summary>
+    private static int LampPixels(ScreenPicture picture) => Pixels(picture).Count(pixel => pixel is { R: > 230, G: > 200, B: < 160 });
 
     /// <summary>How colourful, 0 to 1, the picture is on average: the spread of each pixel's channels, which a grey has none of.</summary>
     private static double Chroma(ScreenPicture picture) =>

@@ -91,7 +91,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
     }
 
     [Fact]
-    public void The_share_panel_shows_the_postcard_saves_it_through_the_host_and_closes()
+    public void The_share_panel_shows_the_postcard_saves_it_through_the_host_and_closes_once_it_is_kept()
     {
         using var run = new ShowcaseRun(_folder);
         var window = run.Window;
@@ -99,7 +99,7 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         page.Open("Panels");
 
         // Nothing is logged as the panel opens or closes, so the picture tells: the postcard in the card's preview over
-        // the dimmed page, and then the page again as it was.
+        // the dimmed page, and then, once the host has kept the picture, the page again as it was.
         var centre = window.CanvasSize / 2;
         for (var tries = 0; tries < 10 && !ShowsThePostcard(window, centre, "showcase-share"); tries++)
         {
@@ -122,7 +122,6 @@ public sealed class ShowcaseInteractivePagesTests : IDisposable
         Assert.InRange(postcard.Share(Ground), 0.2f, 0.4f);
         Assert.True(postcard.Count(new(350, 400), new(450, 450), pixel => ScreenPicture.Near(pixel, Roof)) > 1000, "The saved picture has no roof where the postcard has one.");
 
-        window.Click(centre + new Vector2(0, 247));
         window.WaitUntil(() => !ShowsThePostcard(window, centre, "showcase-share-closed") && ScreenPicture.Near(Corner(window), "#F3F5FA"), "the page without the share panel");
         window.AssertNoErrors();
         Assert.Equal(0, window.Close());

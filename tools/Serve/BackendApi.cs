@@ -12,7 +12,27 @@ namespace Nimbo.Serve;
 /// </summary>
 internal static class BackendApi
 {
-    private static readonly string[] s_chatLines = ["你好，我是开发用的后台。", "这里的回答是固定的几句话。", "祝你玩得开心！"];
+    // The samples show these words as they stand: the streamed answer is what Quiz's lighthouse keeper says, in the
+    // language that the story asks for, and the chat answers the showcase's chat page.
+    private static readonly string[] s_keeperLines =
+    [
+        "The keeper smiles as the beam sweeps across the water.",
+        "\"Forty years I have kept this light. Every ship it brings home is worth the climb.\"",
+        "\"Rest a while. The sea is kinder with the lamp lit.\"",
+    ];
+
+    private static readonly string[] s_keeperLinesChinese =
+    [
+        "守塔人望着灯光扫过海面，笑了。",
+        "“这盏灯我守了四十年。每一艘被它领回家的船，都值得爬这段楼梯。”",
+        "“歇一会儿吧。灯亮着，海也温柔些。”",
+    ];
+
+    private static readonly string[] s_chatLines =
+    [
+        "This development backend answers every question with the same few lines.",
+        "Ask another whenever you like.",
+    ];
 
     public static void Map(WebApplication app, BackendStore store, AccessTokens tokens, string uploads, string root)
     {
@@ -80,11 +100,14 @@ internal static class BackendApi
         await JsonNode.ParseAsync(request.Body).ConfigureAwait(false) as JsonObject ?? [];
 
     /// <summary>The refresh token in the body's "code", or null when the body holds none.</summary>
-    private static async Task<string?> ReadRefreshToken(HttpRequest request)
+    private static Task<string?> ReadRefreshToken(HttpRequest request) => ReadText(request, "code");
+
+    /// <summary>A text member of the body's object, or null when the body holds none.</summary>
+    private static async Task<string?> ReadText(HttpRequest request, string member)
     {
         try
         {
-            return (await ReadObject(request).ConfigureAwait(false))["code"] is JsonValue code && code.TryGetValue<string>(out var text) ? text : null;
+            return (await ReadObject(request).ConfigureAwait(false))[member] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
         }
         catch (JsonException)
         {
@@ -95,8 +118,10 @@ internal static class BackendApi
     /// <summary>Real chunked streaming: each piece is flushed on its own, with a short pause between them.</summary>
     private static async Task StreamAsync(HttpContext context)
     {
+        var language = await ReadText(context.Request, "love_language").ConfigureAwait(false);
+        var lines = language is null || language.StartsWith("en", StringComparison.OrdinalIgnoreCase) ? s_keeperLines : s_keeperLinesChinese;
         context.Response.ContentType = "text/plain; charset=utf-8";
-        foreach (var line in s_chatLines)
+        foreach (var line in lines)
         {
             var piece = new JsonObject { ["code"] = 200, ["data"] = new JsonObject { ["content"] = line } }.ToJsonString() + "\n";
             await context.Response.WriteAsync(piece, context.RequestAborted).ConfigureAwait(false);
@@ -105,10 +130,13 @@ internal static class BackendApi
         }
     }
 
+    /// <summary>Answers line by line, first with the question that it heard, so that the asker sees the round trip.</summary>
     private static async Task ChatAsync(HttpContext context)
     {
+        var question = await ReadText(context.Request, "content").ConfigureAwait(false);
         context.Response.ContentType = "text/plain; charset=utf-8";
-        foreach (var line in s_chatLines)
+        var heard = string.IsNullOrWhiteSpace(question) ? [] : new[] { $"You asked: \"{question.Trim()}\"" };
+        foreach (var line in heard.Concat(s_chatLines))
         {
             await context.Response.WriteAsync(line + "\n", context.RequestAborted).ConfigureAwait(false);
             await context.Response.Body.FlushAsync(context.RequestAborted).ConfigureAwait(false);

@@ -55,10 +55,12 @@ Save("Foot", 150, 90, canvas =>
     canvas.DrawOval(oval, Stroke(ink, Line));
 });
 
-Save("Shadow", 520, 110, canvas =>
+// The blur fades out well inside the picture's edges: a shadow cut off by its own border shows as a hard band when the
+// ground scales it up.
+Save("Shadow", 600, 200, canvas =>
 {
     using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0x5A, 0x40, 0x30, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14) };
-    canvas.DrawOval(new SKRect(40, 30, 480, 80), paint);
+    canvas.DrawOval(new SKRect(80, 75, 520, 125), paint);
 });
 
 Save("Eye", 110, 140, canvas =>

@@ -8,8 +8,15 @@ using SkiaSharp;
 var pictures = Directory.CreateDirectory(Path.GetFullPath("../pictures")).FullName;
 var sounds = Directory.CreateDirectory(Path.GetFullPath("../sounds")).FullName;
 
-// A striped tower on a rock against an evening sky, its lamp lit, with a beam to each side.
-Draw("QuizLighthouse", 480, 480, canvas =>
+// A striped tower on a rock against an evening sky, its lamp lit with a beam to each side, and the same tower with its
+// lamp dark for the reader who stays ashore.
+Draw("QuizLighthouse", 480, 480, canvas => Lighthouse(canvas, lit: true));
+Draw("QuizLighthouseDark", 480, 480, canvas => Lighthouse(canvas, lit: false));
+
+// A small chime: two soft bell tones, a fifth apart, fading out over half a second.
+WriteChime(Path.Combine(sounds, "QuizChime.wav"));
+
+static void Lighthouse(SKCanvas canvas, bool lit)
 {
     using var sky = new SKPaint { IsAntialias = true };
     sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 480),
@@ -19,11 +26,14 @@ Draw("QuizLighthouse", 480, 480, canvas =>
     canvas.ClipPath(round, antialias: true);
     canvas.DrawRect(0, 0, 480, 480, sky);
 
-    using var beam = new SKPaint { IsAntialias = true, Color = SKColor.Parse("#FFF3B0").WithAlpha(90) };
-    using var left = SKPath.ParseSvgPathData("M240 128 L0 70 L0 190 Z");
-    using var right = SKPath.ParseSvgPathData("M240 128 L480 80 L480 180 Z");
-    canvas.DrawPath(left, beam);
-    canvas.DrawPath(right, beam);
+    if (lit)
+    {
+        using var beam = new SKPaint { IsAntialias = true, Color = SKColor.Parse("#FFF3B0").WithAlpha(90) };
+        using var left = SKPath.ParseSvgPathData("M240 128 L0 70 L0 190 Z");
+        using var right = SKPath.ParseSvgPathData("M240 128 L480 80 L480 180 Z");
+        canvas.DrawPath(left, beam);
+        canvas.DrawPath(right, beam);
+    }
 
     using var star = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(150) };
     foreach (var (x, y, r) in new[] { (60f, 40f, 2.4f), (400f, 36f, 2f), (120f, 230f, 1.5f), (420f, 240f, 1.6f), (330f, 60f, 1.2f) })
@@ -50,13 +60,10 @@ Draw("QuizLighthouse", 480, 480, canvas =>
 
     using var dark = new SKPaint { IsAntialias = true, Color = SKColor.Parse("#2E2A3A") };
     canvas.DrawRect(206, 150, 68, 12, dark);
-    using var lamp = new SKPaint { IsAntialias = true, Color = SKColor.Parse("#FFE27A") };
+    using var lamp = new SKPaint { IsAntialias = true, Color = SKColor.Parse(lit ? "#FFE27A" : "#4A4E66") };
     canvas.DrawRoundRect(new SKRect(220, 108, 260, 150), 6, 6, lamp);
     canvas.DrawPath(SKPath.ParseSvgPathData("M214 110 L240 84 L266 110 Z"), red);
-});
-
-// A small chime: two soft bell tones, a fifth apart, fading out over half a second.
-WriteChime(Path.Combine(sounds, "QuizChime.wav"));
+}
 
 void Draw(string name, int width, int height, Action<SKCanvas> paint)
 {

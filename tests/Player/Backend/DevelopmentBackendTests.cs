@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Newtonsoft.Json.Linq;
 using Nimbo.Engine;
 using Plugins.OriginCross;
+using Plugins.StreamRequest;
 using ZizuVuda.Net.Process;
 
 namespace Nimbo.Player.Backend.Tests;
@@ -34,6 +36,24 @@ public sealed class DevelopmentBackendTests : BackendTest
         Assert.Equal(["1", "2"], [NetPlayerProcess.HistoryValue(0), NetPlayerProcess.HistoryValue(1)]);
         Assert.Equal("1001", AccountInfo.TenantUserId);
         _ = Logged.Errors;
+    }
+
+    [Fact]
+    public void The_streamed_answer_is_the_keepers_words_in_the_language_asked_and_the_chat_answers_the_question()
+    {
+        var (address, token) = StartBackend();
+        TokenCache.SetToken(token);
+
+        // Quiz asks its keeper with the story's language and shows each piece's content as a line of the story.
+        var english = Contents(Ask(address + "/api/stream", """{"love_language":"en","response_type":2}"""));
+        var chinese = Contents(Ask(address + "/api/stream", """{"love_language":"zh","response_type":2}"""));
+        var chat = Ask(address + "/api/chat", """{"content":"Is the lamp lit?"}""").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Contains("keeper", english[0], StringComparison.Ordinal);
+        Assert.All(english, line => Assert.DoesNotContain(line, c => c > 0x2FFF));
+        Assert.Contains("守塔人", chinese[0], StringComparison.Ordinal);
+        Assert.Equal("You asked: \"Is the lamp lit?\"", chat[0]);
+        Assert.True(chat.Length > 1);
     }
 
     protected override void Cleanup()
@@ -73,6 +93,22 @@ public sealed class DevelopmentBackendTests : BackendTest
     }
 
     private static string ServePath => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "nimbo-serve.path")).Trim();
+
+    /// <summary>Sends a body as the samples do, through the player's streamed request, and gives the whole answer.</summary>
+    private string Ask(string url, string body)
+    {
+        var stream = Create<StreamRequest>(component => component.RequestUrl = url);
+        var (completed, error) = (false, (string?)null);
+        stream.onCompleted.Add(() => completed = true);
+        stream.onError.Add(text => error = text);
+        stream.SendRequest(body);
+        PlayUntil(() => completed || error is not null);
+        Assert.Null(error);
+        return stream.Result;
+    }
+
+    private static string[] Contents(string answer) =>
+        [.. StreamAnalysis.AnalyzeJson(answer).Select(piece => (string)JObject.Parse(piece)["content"]!)];
 
     /// <summary>Starts the backend on the same data folder; its first line is its address, its second the token's file.</summary>
     private (string Address, string Token) StartBackend()

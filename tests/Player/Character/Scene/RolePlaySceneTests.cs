@@ -96,6 +96,24 @@ public sealed class RolePlaySceneTests : EngineTest
         Assert.Equal(2, Pip.ExpressionController!.CurrentIndex);
     }
 
+    [Fact]
+    public void The_buttons_of_the_speed_and_the_face_in_force_are_marked_and_the_mark_follows_the_face_back_to_calm()
+    {
+        static Color Back(string row, string button) => SceneObject.Find($"/Screen/Margins/Controls/{row}/{button}")!.Get<Image>()!.Color;
+        Frames();
+        var (marked, plain) = (Back("Voice", "Normal"), Back("Voice", "Fast"));
+
+        SceneObject.Find("/Screen/Margins/Controls/Voice/Fast")!.Get<Button>()!.OnClick.Raise();
+        Messages.Send("GameController", "SetExpression", """{"ExpressionId":1,"Time":1}""");
+        Frames(2);
+
+        Assert.NotEqual(marked, plain);
+        Assert.Equal([plain, plain, marked], [Back("Voice", "Slow"), Back("Voice", "Normal"), Back("Voice", "Fast")]);
+        Assert.Equal([plain, marked], [Back("Faces", "Calm"), Back("Faces", "Happy")]);
+        Advance(1.5);
+        Assert.Equal([marked, plain], [Back("Faces", "Calm"), Back("Faces", "Happy")]);
+    }
+
     [Theory]
     [InlineData("Wave", "ArmR")]
     [InlineData("Jump", "BodyY")]

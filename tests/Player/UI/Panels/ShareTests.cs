@@ -27,6 +27,44 @@ public sealed class ShareTests : PanelTest
         Assert.True(picture.IsAlive);
     }
 
+    [Theory]
+    [InlineData("Save", "SaveResult", "true", "已保存至相册", false)]
+    [InlineData("Moments", "ShareResult", "true", "分享成功", false)]
+    [InlineData("Chat", "ShareResult", "false", "分享失败", true)]
+    public void The_hosts_answer_to_a_button_is_said_and_a_share_that_went_through_closes_the_panel(
+        string button, string answer, string outcome, string said, bool staysOpen)
+    {
+        Place("Tips");
+        var share = Place("Share");
+        UIShare.ShowShare(new Texture2D(40, 30) { Name = "card" }, null, null);
+        Advance(0.3);
+
+        ClickOn(share.FindChild("View/Card/Channels/" + button)!);
+        SceneObject.Find("ShareUtils")!.Send(answer, outcome);
+        Advance(0.5);
+
+        Assert.Equal(said, TipText());
+        Assert.Equal(staysOpen, share.FindChild("View")!.IsActiveSelf);
+    }
+
+    [Fact]
+    public void An_answer_to_a_share_that_the_panel_did_not_send_is_left_alone()
+    {
+        var toast = Place("Tips").FindChild("View")!;
+        var share = Place("Share");
+        UIShare.ShowShare(new Texture2D(40, 30) { Name = "card" }, null, null);
+        Advance(0.3);
+        ClickOn(share.FindChild("View/Card/Channels/Chat")!);
+        SceneObject.Find("ShareUtils")!.Send("ShareResult", "false");
+        toast.SetActive(false);
+
+        SceneObject.Find("ShareUtils")!.Send("ShareResult", "true");
+        Advance(0.5);
+
+        Assert.False(toast.IsActiveSelf);
+        Assert.True(share.FindChild("View")!.IsActiveSelf);
+    }
+
     [Fact]
     public void Saving_writes_into_the_album_under_the_data_folder_and_says_so()
     {

@@ -5,7 +5,8 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
 
 /// <summary>
 /// The scene's share panel: it shows a picture and shares it to the messenger or its moments, or keeps it in the gallery,
-/// through the host. The picture is encoded once and reused for every button until the next one is shown.
+/// through the host. The picture is encoded once and reused for every button until the next one is shown. The host's
+/// answer is said with a toast, and a share that went through closes the panel.
 /// </summary>
 public sealed class UIShare : Component
 {
@@ -19,6 +20,8 @@ public sealed class UIShare : Component
     private Texture2D? _texture;
     private Texture2D? _shareTexture;
     private ShareData? _shareData;
+    private ShareUtils? _bridge;
+    private bool _awaitingHost;
 
     [Setting] internal string defaultShareTitle = "";
     [Setting] internal string defaultShareDesc = "";
@@ -76,6 +79,7 @@ public sealed class UIShare : Component
     private void Open(Texture2D texture, string? shareTitle, string? shareDesc)
     {
         _shareData = null;
+        _awaitingHost = false;
         DropReducedCopy();
         (_shareTitle, _shareDesc, _texture) = (shareTitle, shareDesc, texture);
         preview?.Texture = texture;
@@ -100,12 +104,48 @@ public sealed class UIShare : Component
             _shareData ??= ShareData.CreateShareData(ShareTitle, ShareDesc, _shareTexture,
                 channel == ShareType.WechatMomentsImg ? ShareType.WechatMomentsImg : ShareType.WechatImg, "");
             _shareData.ShareChannel = channel;
+            Listen();
+            _awaitingHost = true;
             ShareUtils.ShareImage(_shareData);
         }
         catch (Exception error) when (error is InvalidOperationException or ArgumentException or IOException)
         {
             Log.Error($"UIShare: sharing \"{_texture.Name}\" on channel {channel} failed: {error.Message}");
         }
+    }
+
+    // The bridge outlives the scene, so the panel hears it only while it lives, and answers only what it sent itself.
+    private void Listen()
+    {
+        if (_bridge.IsAlive)
+            return;
+
+        _bridge = ShareUtils.Instance;
+        _bridge.OnResult.Add(OnShared);
+        _bridge.OnSaveResult.Add(OnSaved);
+    }
+
+    private void OnShared(string text, bool succeeded) => HostAnswered(succeeded, text);
+
+    // A saved picture is said as the panel's own save says it.
+    private void OnSaved(string text, bool succeeded) => HostAnswered(succeeded, succeeded ? "已保存至相册" : text);
+
+    private void HostAnswered(bool succeeded, string text)
+    {
+        if (!_awaitingHost)
+            return;
+
+        _awaitingHost = false;
+        Said(succeeded, text);
+    }
+
+    private void Said(bool succeeded, string text)
+    {
+        UIYeahTips.ShowTips(text, succeeded ? TipType.Correct : TipType.Error, null);
+
+        // A panel that was closed before the host answered stays closed, and plays no second hide.
+        if (succeeded && view?.IsActiveSelf != false)
+            Hide();
     }
 
     private void SaveToGallery(Texture2D texture)
@@ -121,15 +161,7 @@ public sealed class UIShare : Component
             saved = false;
         }
 
-        if (saved)
-        {
-            UIYeahTips.ShowTips("已保存至相册", TipType.Correct, null);
-            Hide();
-        }
-        else
-        {
-            UIYeahTips.ShowTips("保存失败", TipType.Error, null);
-        }
+        Said(saved, saved ? "已保存至相册" : "保存失败");
     }
 
     private void Hide()
@@ -164,6 +196,12 @@ public sealed class UIShare : Component
         if (_instance == this)
             _instance = null;
         PanelFront.Closed(this);
+        if (_bridge.IsAlive)
+        {
+            _bridge.OnResult.Remove(OnShared);
+            _bridge.OnSaveResult.Remove(OnSaved);
+        }
+
         DropReducedCopy();
         _texture = null;
     }
