@@ -59,11 +59,8 @@ public sealed partial class SceneMemoryController
     private static void UnLoadAssetBundleByName(string scene)
     {
         var unloaded = false;
-        foreach (var bundle in Bundle.Loaded.ToArray())
+        foreach (var bundle in BundlesOf(scene))
         {
-            if (!BelongsTo(bundle.Name, scene))
-                continue;
-
             SceneRequireAbPackCache.RemoveBundle(bundle);
             bundle.Unload(unloadAssets: false);
             unloaded = true;
@@ -82,6 +79,19 @@ public sealed partial class SceneMemoryController
     internal static bool BelongsTo(string bundleName, string scene) =>
         bundleName.StartsWith(scene, StringComparison.OrdinalIgnoreCase)
         && (bundleName.Length == scene.Length || bundleName[scene.Length] is '.' or '/');
+
+    /// <summary>
+    /// The loaded bundles of a scene, and the bundle of its code module, which is named after the module rather than the
+    /// scene ("lantern.sc.ab" and "kite.dl.ab"): the game's other bundles name its module.
+    /// </summary>
+    private static List<Bundle> BundlesOf(string scene)
+    {
+        var own = Bundle.Loaded.Where(bundle => BelongsTo(bundle.Name, scene)).ToList();
+        var modules = own.Select(static bundle => bundle.Module).OfType<string>().Select(static module => module + HotfixDllLoader.ModuleExtension)
+            .ToHashSet(StringComparer.OrdinalIgnoreCase);
+        own.AddRange(Bundle.Loaded.Where(bundle => modules.Contains(bundle.Name) && !own.Contains(bundle)));
+        return own;
+    }
 
     private IEnumerator CleanAssetsAsync(int releaseCount, bool fullGC)
     {
