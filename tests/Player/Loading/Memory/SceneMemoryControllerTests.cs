@@ -31,7 +31,7 @@ public sealed class SceneMemoryControllerTests : EngineTest
         var game2 = Load("game2.sc.ab", module: "Kite");
         var (code1, code10, code2) = (Load("game1_code.dl.ab"), Load("game10_code.dl.ab"), Load("kite.dl.ab"));
         var (pack1, pack10) = (Load("game1/ui/words.ab"), Load("game10/ui/words.ab"));
-        var (joined, hyphened) = (Load("game1_hard.sc.ab"), Load("game1-hard/ui/words.ab"));
+        var others = new[] { Load("game1_hard.sc.ab"), Load("game1-hard/ui/words.ab"), Load("game1.hard.sc.ab"), Load("game1.hard/ui/words.ab") };
         Enter("game1");
         Enter("game2");
         Enter("game10");
@@ -49,7 +49,7 @@ public sealed class SceneMemoryControllerTests : EngineTest
         Assert.True(game10.IsAlive);
         Assert.False(pack1.IsAlive);
         Assert.True(pack10.IsAlive);
-        Assert.True(joined.IsAlive && hyphened.IsAlive);
+        Assert.All(others, bundle => Assert.True(bundle.IsAlive, bundle.Name));
         Assert.Equal((false, true, false), (code1.IsAlive, code10.IsAlive, code2.IsAlive));
     }
 
