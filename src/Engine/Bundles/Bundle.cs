@@ -42,6 +42,9 @@ public sealed partial class Bundle : EngineObject, ISceneSource
         set => throw new InvalidOperationException($"The bundle {base.Name} keeps the name that it was packed with.");
     }
 
+    /// <summary>The code module of the game whose types its files name, or null for a bundle of no game's.</summary>
+    public string? Module => _archive.Manifest.Module;
+
     /// <summary>Where it was loaded from: a file, an address or "memory".</summary>
     public string Source { get; }
 

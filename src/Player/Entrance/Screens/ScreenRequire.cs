@@ -26,11 +26,20 @@ public sealed class ScreenRequire : Component
     /// <summary>Closes the game: this screen cannot be used as it is.</summary>
     public void Exit() => AndroidIosPlatform.SendQuit();
 
-    protected override void OnCreated() => SoftResolution.OnResolutionChange += Refresh;
+    // The screen is heard as well, since a scene may have no canvas that publishes its size: the hint then follows the screen.
+    protected override void OnCreated()
+    {
+        SoftResolution.OnResolutionChange += Refresh;
+        Screen.Resized += Refresh;
+    }
 
     protected override void OnEnabled() => Refresh();
 
-    protected override void OnDestroyed() => SoftResolution.OnResolutionChange -= Refresh;
+    protected override void OnDestroyed()
+    {
+        SoftResolution.OnResolutionChange -= Refresh;
+        Screen.Resized -= Refresh;
+    }
 
     private void Refresh()
     {

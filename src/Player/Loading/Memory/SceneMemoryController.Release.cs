@@ -59,11 +59,8 @@ public sealed partial class SceneMemoryController
     private static void UnLoadAssetBundleByName(string scene)
     {
         var unloaded = false;
-        foreach (var bundle in Bundle.Loaded.ToArray())
+        foreach (var bundle in BundlesOf(scene))
         {
-            if (!BelongsTo(bundle.Name, scene))
-                continue;
-
             SceneRequireAbPackCache.RemoveBundle(bundle);
             bundle.Unload(unloadAssets: false);
             unloaded = true;
@@ -75,13 +72,26 @@ public sealed partial class SceneMemoryController
     }
 
     /// <summary>
-    /// A bundle is a scene's when its name begins with the scene's and goes on where a bundle's own name does: with the
-    /// "." of its kind ("game1.sc.ab") or the "/" of its game's folder ("game1/ui/words.ab"). So game10's, game1_hard's
-    /// and game1-hard's bundles are not game1's.
+    /// A bundle is a scene's when its name is the scene's followed by the kind of one of its main bundles ("game1.sc.ab") or
+    /// by the "/" of its game's folder ("game1/ui/words.ab"). So the bundles of game10, game1_hard, game1-hard and
+    /// game1.hard are not game1's.
     /// </summary>
     internal static bool BelongsTo(string bundleName, string scene) =>
-        bundleName.StartsWith(scene, StringComparison.OrdinalIgnoreCase)
-        && (bundleName.Length == scene.Length || bundleName[scene.Length] is '.' or '/');
+        bundleName.StartsWith(scene, StringComparison.OrdinalIgnoreCase) && bundleName[scene.Length..] is var rest
+        && (rest.Length == 0 || rest[0] == '/' || HotfixInterceptorLoader.MainFiles.Contains(rest, StringComparer.OrdinalIgnoreCase));
+
+    /// <summary>
+    /// The loaded bundles of a scene, and the bundle of its code module, which is named after the module rather than the
+    /// scene ("lantern.sc.ab" and "kite.dl.ab"): the game's other bundles name its module.
+    /// </summary>
+    private static List<Bundle> BundlesOf(string scene)
+    {
+        var own = Bundle.Loaded.Where(bundle => BelongsTo(bundle.Name, scene)).ToList();
+        var modules = own.Select(static bundle => bundle.Module).OfType<string>().Select(static module => module + HotfixDllLoader.ModuleExtension)
+            .ToHashSet(StringComparer.OrdinalIgnoreCase);
+        own.AddRange(Bundle.Loaded.Where(bundle => modules.Contains(bundle.Name) && !own.Contains(bundle)));
+        return own;
+    }
 
     private IEnumerator CleanAssetsAsync(int releaseCount, bool fullGC)
     {

@@ -9,10 +9,13 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 /// </summary>
 public sealed class HotfixDllLoader : LoaderElementBase
 {
+    /// <summary>What the packer puts after a module's name to name its bundle.</summary>
+    internal const string ModuleExtension = ".dl.ab";
+
     /// <summary>The share of the step's progress that fetching the file covers.</summary>
     public float netDownloadProgress = 0.5f;
 
-    public string fileExtension = ".dl.ab";
+    public string fileExtension = ModuleExtension;
 
     public override Type GetLoaderType() => typeof(HotfixDllLoader);
 

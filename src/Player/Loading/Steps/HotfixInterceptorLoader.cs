@@ -9,7 +9,8 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 /// </summary>
 public sealed class HotfixInterceptorLoader : LoaderElementBase
 {
-    private static readonly string[] MainFiles = [".conf.ab", ".sc.ab", ".dl.ab"];
+    /// <summary>What follows a game's folder name in the names of its configuration, scene and code module bundles.</summary>
+    internal static readonly string[] MainFiles = [".conf.ab", ".sc.ab", HotfixDllLoader.ModuleExtension];
 
     /// <summary>Shows the hot-update entry's text; the pipeline goes on once its listener calls the callback.</summary>
     [Setting]

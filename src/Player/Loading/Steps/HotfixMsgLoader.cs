@@ -94,6 +94,7 @@ public sealed class HotfixMsgLoader : LoaderElementBase
         if (StepFetch.UnsafeGame(group) is { } reason)
         {
             Faults.Error(Subject, "[" + LoaderName + "] The hot-update ledger is not bound: " + reason + ".");
+            group.Refuse(reason);
             return false;
         }
 

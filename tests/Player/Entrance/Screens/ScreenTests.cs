@@ -34,8 +34,10 @@ public sealed class ScreenTests : EngineTest
         hint.SetActive(false);
 
         Create<ScreenRequire>(require => (require.horNeed, require.horNeedTips) = (true, hint));
-
         Assert.True(hint.IsActiveSelf);
+
+        ResizeScreen(960, 540);
+        Assert.False(hint.IsActiveSelf);
     }
 
     [Fact]

@@ -25,11 +25,13 @@ public sealed class SceneMemoryControllerTests : EngineTest
     public void Idle_scenes_wait_while_memory_is_safe_and_go_oldest_first_when_it_is_not()
     {
         _ = Controller;
-        var game1 = Load("game1.sc.ab");
-        var game10 = Load("game10.sc.ab");
-        var game2 = Load("game2.sc.ab");
+        // A game's code module bundle is named after its module, which the game's other bundles name.
+        var game1 = Load("game1.sc.ab", module: "Game1_Code");
+        var game10 = Load("game10.sc.ab", module: "Game10_Code");
+        var game2 = Load("game2.sc.ab", module: "Kite");
+        var (code1, code10, code2) = (Load("game1_code.dl.ab"), Load("game10_code.dl.ab"), Load("kite.dl.ab"));
         var (pack1, pack10) = (Load("game1/ui/words.ab"), Load("game10/ui/words.ab"));
-        var (joined, hyphened) = (Load("game1_hard.sc.ab"), Load("game1-hard/ui/words.ab"));
+        var others = new[] { Load("game1_hard.sc.ab"), Load("game1-hard/ui/words.ab"), Load("game1.hard.sc.ab"), Load("game1.hard/ui/words.ab") };
         Enter("game1");
         Enter("game2");
         Enter("game10");
@@ -47,7 +49,8 @@ public sealed class SceneMemoryControllerTests : EngineTest
         Assert.True(game10.IsAlive);
         Assert.False(pack1.IsAlive);
         Assert.True(pack10.IsAlive);
-        Assert.True(joined.IsAlive && hyphened.IsAlive);
+        Assert.All(others, bundle => Assert.True(bundle.IsAlive, bundle.Name));
+        Assert.Equal((false, true, false), (code1.IsAlive, code10.IsAlive, code2.IsAlive));
     }
 
     [Fact]
@@ -152,5 +155,6 @@ public sealed class SceneMemoryControllerTests : EngineTest
     private void InDanger(long selfMB = 100, long freeMB = 4096) =>
         Device.Memory = Device.Memory with { ProcessAllocated = selfMB * MiB, Available = freeMB * MiB };
 
-    private Bundle Load(string name) => Bundle.LoadFromMemory(new BundleWriter(name).AddAsset("note.txt", System.Text.Encoding.UTF8.GetBytes(name)).ToArray(_key))!;
+    private Bundle Load(string name, string? module = null) =>
+        Bundle.LoadFromMemory(new BundleWriter(name) { Module = module }.AddAsset("note.txt", System.Text.Encoding.UTF8.GetBytes(name)).ToArray(_key))!;
 }

@@ -65,18 +65,24 @@ public sealed class HotfixMsgLoaderTests : EngineTest
     }
 
     [Fact]
-    public void A_version_that_would_leave_the_cache_binds_no_ledger_and_the_step_stops_with_its_reason()
+    public void A_version_that_would_leave_the_cache_binds_no_ledger_and_the_run_stops_with_its_reason()
     {
         _server.Route("/1.0.0/Android.txt", _ => Reply.Json("""{ "CurrentVersionTool": [], "OtherVersionTool": { "../..": ["Foo"] } }"""));
 
-        _step.StartLoader(_group);
+        _group.StartLoad();
         PlayUntil(() => Logged.Errors.Count > 0);
         Advance(3);
 
         Assert.False(_step.IsDone);
         Assert.Null(_group.Recorder!.ManifestPath);
-        Assert.Single(Logged.Errors, line => line.Contains("the assets version \"../..\" cannot name a folder", StringComparison.Ordinal));
+        Assert.Equal(
+        [
+            "[ALG-AssetsLoaderGroup] [Type:HotfixMsgLoader:] The hot-update ledger is not bound: the assets version \"../..\" cannot name a folder.",
+            "[ALG-AssetsLoaderGroup] The run for Foo stops, since the assets version \"../..\" cannot name a folder.",
+        ], Logged.Errors);
         Assert.Single(_server.Requests);
+        Assert.True(_group is { IsLoading: false, IsDone: false });
+        Assert.False(AssetsLoaderGroup.HasActiveLoad("Foo"));
     }
 
     [Theory]
