@@ -36,19 +36,24 @@ public sealed class QuizEndToEndTests : IDisposable
         window.WaitUntil(() => Brightness(Margin(window, "quiz-share-margin")) < page - 0.2 && Colours(Preview(window)) > 200,
             "the card's picture in the share panel");
 
-        // Once the host has kept the picture, the panel says so and gives the page back.
-        Moves.PressUntil(window, (window.CanvasSize / 2) + new Vector2(-196, 87), "The shared picture is saved to");
-        window.WaitUntil(() => Brightness(Margin(window, "quiz-saved-margin")) > page - 0.05, "the share panel closing after the save");
-        window.Screenshot("quiz-saved");
-
-        // Opened again, back closes the share panel and stays in the game; only the next back leaves it.
-        window.Click(Share(window.CanvasSize));
-        window.WaitUntil(() => Brightness(Margin(window, "quiz-share-again")) < page - 0.2, "the share panel once more");
+        // Back closes the share panel and stays in the game.
         window.Screenshot("quiz-share-open");
         window.Press("Escape");
         window.WaitUntil(() => Brightness(Margin(window, "quiz-share-closed")) > page - 0.05, "the ending page without the share panel");
         window.Screenshot("quiz-share-back");
         Assert.False(window.HasLine("NimboLog: QuitDo"), "The back key left the game with the share panel open.");
+
+        // Opened again, the panel gives the page back once the host has kept the picture, and says so in a toast.
+        window.Click(Share(window.CanvasSize));
+        window.WaitUntil(() => Brightness(Margin(window, "quiz-share-again")) < page - 0.2, "the share panel once more");
+        Moves.PressUntil(window, (window.CanvasSize / 2) + new Vector2(-196, 87), "The shared picture is saved to");
+        window.WaitUntil(() => Brightness(Margin(window, "quiz-saved-margin")) > page - 0.05, "the share panel closing after the save");
+        window.Screenshot("quiz-saved");
+
+        // The toast is what is open now: back closes it, and only the next back leaves the game.
+        window.Press("Escape");
+        window.WaitForLine("The back key closes", 2);
+        Assert.False(window.HasLine("NimboLog: QuitDo"), "The back key left the game with the toast open.");
         window.Press("Escape");
         window.WaitForLine("NimboLog: QuitDo");
 
