@@ -135,6 +135,7 @@ public sealed class StdioHostTests : IDisposable
 
         Assert.Equal(0, player.WaitForExit());
         Assert.DoesNotContain(player.Errors, line => line.Contains(server.Token, StringComparison.Ordinal));
+        Assert.DoesNotContain(player.Errors, line => line.Contains("no toast panel", StringComparison.Ordinal));
     }
 
     [Theory]
