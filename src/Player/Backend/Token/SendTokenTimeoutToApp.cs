@@ -45,6 +45,9 @@ public sealed class SendTokenTimeoutToApp : Component
     /// </summary>
     public static Action<string>? ShowTips { get; set; }
 
+    /// <summary>Hides the toast while it still shows the given tip; filled with <see cref="ShowTips"/>.</summary>
+    public static Action<string>? HideTips { get; set; }
+
     /// <summary>The refresh token from the host. It is kept in memory only and never logged.</summary>
     public void SetRefreshToken(string refreshTokenP) => _refreshToken = refreshTokenP;
 
@@ -96,6 +99,10 @@ public sealed class SendTokenTimeoutToApp : Component
 
         _lastTipTime = now;
         Guard.Run(ShowTips, tokenTimeOutTip);
+
+        // The tip says that the login is being done again; left up once it is done, it would tell the player an untruth.
+        AccountInfo.OnLoginInOnce -= HideTokenTimeOutTip;
+        AccountInfo.OnLoginInOnce += HideTokenTimeOutTip;
     }
 
     /// <summary>Asks the backend for a new access token; the answer carries tokens, so its body never reaches the log.</summary>
@@ -150,7 +157,8 @@ public sealed class SendTokenTimeoutToApp : Component
                 yield break;
             }
 
-            TakeToken(text);
+            if (TakeToken(text))
+                HideTokenTimeOutTip();
         }
         finally
         {
@@ -163,6 +171,8 @@ public sealed class SendTokenTimeoutToApp : Component
 
     protected override void OnDestroyed() => tokenTimeoutEvent?.onTokenTimeOut.Remove(OnTokenTimeOut);
 
+    private void HideTokenTimeOutTip() => Guard.Run(HideTips, tokenTimeOutTip);
+
     private static void TellHost(int errorCode) =>
         AndroidIosPlatform.CallApp(TokenTimeOutKey, JsonConvert.SerializeObject(new[] { NetPlayerPresData.Decimal(errorCode), TokenCache.Token }));
 
@@ -172,7 +182,7 @@ public sealed class SendTokenTimeoutToApp : Component
             ? code.Value<int>()
             : null;
 
-    private static void TakeToken(string? text)
+    private static bool TakeToken(string? text)
     {
         JObject answer;
         try
@@ -182,12 +192,16 @@ public sealed class SendTokenTimeoutToApp : Component
         catch (JsonException error)
         {
             Log.Error("[NetApi] 刷新 Token 的响应解析失败：" + error.Message);
-            return;
+            return false;
         }
 
         if (answer.SelectToken("data.accessToken") is { Type: JTokenType.String } token)
+        {
             TokenCache.SetToken(token.Value<string>());
-        else
-            Log.Error("刷新接口时，未读取到新的Token");
+            return TokenCache.Available;
+        }
+
+        Log.Error("刷新接口时，未读取到新的Token");
+        return false;
     }
 }
