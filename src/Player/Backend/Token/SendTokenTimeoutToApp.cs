@@ -37,6 +37,7 @@ public sealed class SendTokenTimeoutToApp : Component
     private string? _refreshToken;
     private bool _refreshing;
     private double _lastNotifyTime = double.NegativeInfinity;
+    private string? _lastNotifiedToken;
     private double _lastTipTime = double.NegativeInfinity;
 
     /// <summary>
@@ -59,14 +60,16 @@ public sealed class SendTokenTimeoutToApp : Component
             return;
         }
 
+        // The window holds back the requests that fail together with one token. A token that the host has given since is
+        // news: swallowed, the host would wait for the game and the game for a token that nobody sends.
         var now = Clock.RealTime;
-        if (now - _lastNotifyTime < notifyThrottleSeconds)
+        if (now - _lastNotifyTime < notifyThrottleSeconds && string.Equals(TokenCache.Token, _lastNotifiedToken, StringComparison.Ordinal))
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Token 失效通知在节流窗口内，忽略。code={0}", errorCode));
             return;
         }
 
-        _lastNotifyTime = now;
+        (_lastNotifyTime, _lastNotifiedToken) = (now, TokenCache.Token);
 
         // Without a refresh token the refresh cannot work, and the host, the one that can help, would never hear of it.
         if (refreshCodeArray.Contains(errorCode) && AccountInfo.Initialized && !string.IsNullOrEmpty(_refreshToken))
