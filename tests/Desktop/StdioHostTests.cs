@@ -125,6 +125,11 @@ public sealed class StdioHostTests : IDisposable
         Assert.Equal("TokenTimeOut", (string?)call[0]);
         Assert.Equal(["11012", "refused-token"], JArray.Parse((string)call[1]!).Select(item => (string?)item));
 
+        // A new token that is refused as well is told at once, not held back as a repeat of the first notice.
+        player.Send(Message("TokenCache", "RefreshToken", "refused-as-well"));
+        timeOut = ReadUntil(player, line => line.Contains("TokenTimeOut", StringComparison.Ordinal));
+        Assert.Contains("refused-as-well", (string)JObject.Parse(timeOut)["arg"]!, StringComparison.Ordinal);
+
         player.Send(Message("TokenCache", "RefreshToken", server.Token));
         ReadUntil(player, line => Method(line) == "NIMBO_CALL_onSceneReady");
 
@@ -135,6 +140,7 @@ public sealed class StdioHostTests : IDisposable
 
         Assert.Equal(0, player.WaitForExit());
         Assert.DoesNotContain(player.Errors, line => line.Contains(server.Token, StringComparison.Ordinal));
+        Assert.DoesNotContain(player.Errors, line => line.Contains("no toast panel", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -36,6 +36,23 @@ public sealed class TokenNoticeTests : BackendTest
     }
 
     [Fact]
+    public void A_token_from_the_host_that_is_refused_too_is_told_within_the_window_and_its_repeats_are_not()
+    {
+        CreateNotice();
+        NetPlayerProcess.NetResultIsError("", """{"code":11012}""", out _);
+        Advance(1);
+
+        SceneObject.Find("Tokens")!.Get<TokenCache>()!.RefreshToken("still-refused");
+        NetPlayerProcess.NetResultIsError("", """{"code":11012}""", out _);
+        Advance(1);
+        NetPlayerProcess.NetResultIsError("", """{"code":11012}""", out _);
+
+        Assert.Equal(["[\"TokenTimeOut\",\"[\\\"11012\\\",\\\"" + AccessToken + "\\\"]\"]", "[\"TokenTimeOut\",\"[\\\"11012\\\",\\\"still-refused\\\"]\"]"],
+            Host.ArgumentsOf("NIMBO_CALL_app"));
+        _ = Logged.Errors;
+    }
+
+    [Fact]
     public void A_refresh_code_after_login_fetches_a_new_token_retrying_after_its_delay_and_tells_the_host_nothing()
     {
         Answer("/auth/refresh", """{"code":500,"msg":"later"}""", """{"code":200,"data":{"accessToken":"access-fresh","refreshToken":"refresh-next"}}""");

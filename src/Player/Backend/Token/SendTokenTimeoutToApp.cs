@@ -37,6 +37,7 @@ public sealed class SendTokenTimeoutToApp : Component
     private string? _refreshToken;
     private bool _refreshing;
     private double _lastNotifyTime = double.NegativeInfinity;
+    private string? _lastNotifiedToken;
     private double _lastTipTime = double.NegativeInfinity;
 
     /// <summary>
@@ -44,6 +45,9 @@ public sealed class SendTokenTimeoutToApp : Component
     /// toast is skipped.
     /// </summary>
     public static Action<string>? ShowTips { get; set; }
+
+    /// <summary>Hides the toast while it still shows the given tip; filled with <see cref="ShowTips"/>.</summary>
+    public static Action<string>? HideTips { get; set; }
 
     /// <summary>The refresh token from the host. It is kept in memory only and never logged.</summary>
     public void SetRefreshToken(string refreshTokenP) => _refreshToken = refreshTokenP;
@@ -56,14 +60,16 @@ public sealed class SendTokenTimeoutToApp : Component
             return;
         }
 
+        // The window holds back the requests that fail together with one token. A token that the host has given since is
+        // news: swallowed, the host would wait for the game and the game for a token that nobody sends.
         var now = Clock.RealTime;
-        if (now - _lastNotifyTime < notifyThrottleSeconds)
+        if (now - _lastNotifyTime < notifyThrottleSeconds && string.Equals(TokenCache.Token, _lastNotifiedToken, StringComparison.Ordinal))
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Token 失效通知在节流窗口内，忽略。code={0}", errorCode));
             return;
         }
 
-        _lastNotifyTime = now;
+        (_lastNotifyTime, _lastNotifiedToken) = (now, TokenCache.Token);
 
         // Without a refresh token the refresh cannot work, and the host, the one that can help, would never hear of it.
         if (refreshCodeArray.Contains(errorCode) && AccountInfo.Initialized && !string.IsNullOrEmpty(_refreshToken))
@@ -96,6 +102,10 @@ public sealed class SendTokenTimeoutToApp : Component
 
         _lastTipTime = now;
         Guard.Run(ShowTips, tokenTimeOutTip);
+
+        // The tip says that the login is being done again; left up once it is done, it would tell the player an untruth.
+        AccountInfo.OnLoginInOnce -= HideTokenTimeOutTip;
+        AccountInfo.OnLoginInOnce += HideTokenTimeOutTip;
     }
 
     /// <summary>Asks the backend for a new access token; the answer carries tokens, so its body never reaches the log.</summary>
@@ -150,7 +160,8 @@ public sealed class SendTokenTimeoutToApp : Component
                 yield break;
             }
 
-            TakeToken(text);
+            if (TakeToken(text))
+                HideTokenTimeOutTip();
         }
         finally
         {
@@ -163,6 +174,8 @@ public sealed class SendTokenTimeoutToApp : Component
 
     protected override void OnDestroyed() => tokenTimeoutEvent?.onTokenTimeOut.Remove(OnTokenTimeOut);
 
+    private void HideTokenTimeOutTip() => Guard.Run(HideTips, tokenTimeOutTip);
+
     private static void TellHost(int errorCode) =>
         AndroidIosPlatform.CallApp(TokenTimeOutKey, JsonConvert.SerializeObject(new[] { NetPlayerPresData.Decimal(errorCode), TokenCache.Token }));
 
@@ -172,7 +185,7 @@ public sealed class SendTokenTimeoutToApp : Component
             ? code.Value<int>()
             : null;
 
-    private static void TakeToken(string? text)
+    private static bool TakeToken(string? text)
     {
         JObject answer;
         try
@@ -182,12 +195,16 @@ public sealed class SendTokenTimeoutToApp : Component
         catch (JsonException error)
         {
             Log.Error("[NetApi] 刷新 Token 的响应解析失败：" + error.Message);
-            return;
+            return false;
         }
 
         if (answer.SelectToken("data.accessToken") is { Type: JTokenType.String } token)
+        {
             TokenCache.SetToken(token.Value<string>());
-        else
-            Log.Error("刷新接口时，未读取到新的Token");
+            return TokenCache.Available;
+        }
+
+        Log.Error("刷新接口时，未读取到新的Token");
+        return false;
     }
 }

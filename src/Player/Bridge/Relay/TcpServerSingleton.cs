@@ -76,7 +76,10 @@ public sealed partial class TcpServerSingleton : PersistentSingleton<TcpServerSi
         _ => token.ToString(Formatting.None),
     };
 
-    /// <summary>The text as the log may show it: the argument of a message that carries a token is hidden.</summary>
+    /// <summary>
+    /// The text as the log may show it: the argument of a message that carries a token is hidden, and a text that is no
+    /// JSON object is given by its length alone, as nothing there says which part of it may be a token.
+    /// </summary>
     private static string Redacted(string text)
     {
         try
@@ -90,7 +93,8 @@ public sealed partial class TcpServerSingleton : PersistentSingleton<TcpServerSi
         }
         catch (JsonException)
         {
-            // Not an object; it goes on to fail where messages are read.
+            // It goes on to fail where messages are read, and that error says where it broke off.
+            return $"({text.Length} characters that are not a JSON object)";
         }
 
         return text;

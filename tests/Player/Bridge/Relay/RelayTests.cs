@@ -164,6 +164,19 @@ public sealed class RelayTests : EngineTest
     }
 
     [Fact]
+    public void A_frame_cut_short_keeps_its_token_out_of_the_log()
+    {
+        using var peer = Connect();
+        const string frame = """{"objName":"OriginCross","mName":"SetToken","mParam":"secret-token""";
+        peer.Send(frame);
+        RunUntil(() => Logged.Lines.Any(line => line.Contains("[警告] 业务消息解析或执行失败: ", StringComparison.Ordinal)));
+
+        Assert.DoesNotContain(Logged.Lines, line => line.Contains("secret-token"));
+        Assert.Contains($"[TcpServer] [收到] ({frame.Length} characters that are not a JSON object)", Logged.Lines);
+        Assert.Empty(_receiver.Heard);
+    }
+
+    [Fact]
     public void A_long_frame_reaches_the_log_cut_to_its_start_and_its_length()
     {
         using var peer = Connect();

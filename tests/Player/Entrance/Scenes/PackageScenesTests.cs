@@ -4,6 +4,7 @@ using Plugins.OriginCross;
 using ZizuVuda.Net.Process;
 using ZizuVuda.ZoroZuzazavi.Scripts;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Panels;
 
 namespace Nimbo.Player.Entrance.Tests.Package;
 
@@ -82,6 +83,22 @@ public sealed class PackageScenesTests : EngineTest
     }
 
     [Fact]
+    public void Every_shipped_game_that_logs_in_carries_the_toast_that_tells_of_a_refused_token()
+    {
+        // The token notice outlives the entrance, but its toast is the scene's own panel.
+        var logsIn = Directory.GetDirectories(Repository.PathOf("samples")).SelectMany(game => Directory.GetFiles(game, "*.scene", SearchOption.AllDirectories))
+            .Select(scene => (Path: scene, Json: JToken.Parse(File.ReadAllText(scene), s_skipComments)))
+            .Where(scene => scene.Json.SelectTokens("$..type").Any(type => (string?)type == "AccountInfo"))
+            .ToList();
+
+        var without = logsIn.Where(scene => !scene.Json.SelectTokens("$..template").Any(template => (string?)template == "panels/Tips"))
+            .Select(scene => Path.GetRelativePath(Repository.Root, scene.Path));
+
+        Assert.Empty(without);
+        Assert.Contains(logsIn, scene => scene.Path.EndsWith("Pairs.scene", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_token_error_tells_the_host_and_the_player_once_within_the_window()
     {
         Scenes.Load(0);
@@ -98,6 +115,34 @@ public sealed class PackageScenesTests : EngineTest
         Assert.True(SceneObject.Find("Tips/View")!.IsActive);
         Assert.Equal("登录状态已失效，正在为你重新登录…", SceneObject.Find("Tips/View/Toast/Text")?.Get<Label>()?.Text);
         Assert.DoesNotContain(Logged.Lines, line => line.Contains("expired", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_toast_of_a_refused_token_goes_once_the_login_is_done_again_and_a_later_tip_stays()
+    {
+        Scenes.Load(0);
+        Frames();
+        TokenCache.SetToken("expired");
+        TokenTimeoutEvent.InvokeTimeOut(11012);
+        Advance(1);
+        var view = SceneObject.Find("Tips/View")!;
+        Assert.True(view.IsActive);
+
+        var login = Create<AccountInfo>();
+        login.LoadRemoteInfoEnd("""{"code":200,"msg":"ok"}""");
+        Advance(1);
+        Assert.True(AccountInfo.Initialized);
+        Assert.False(view.IsActive);
+
+        // A tip of another kind that comes up later is not the notice's to take down.
+        Advance(11);
+        TokenTimeoutEvent.InvokeTimeOut(11012);
+        Advance(1);
+        UIYeahTips.ShowTips("已保存", true);
+        login.ReLogin();
+        login.LoadRemoteInfoEnd("""{"code":200,"msg":"ok"}""");
+        Advance(1);
+        Assert.True(view.IsActive);
     }
 
     [Theory]

@@ -38,6 +38,13 @@ public sealed class UIYeahTips : Component
             Log.Warning($"UIYeahTips: no toast panel in the scene (put the template panels/Tips in it); the tip \"{tip}\" was not shown.");
     }
 
+    /// <summary>Hides the toast when it is up with this tip, and leaves a later tip alone.</summary>
+    internal static void HideTips(string tip)
+    {
+        if (_instance.IsAlive && _instance.view is { IsActiveSelf: true } && _instance.talkText?.Text == tip)
+            _instance.Hide();
+    }
+
     private void Show(string tip, TipType tipType, Sprite? customSprite)
     {
         if (talkText is not null)
@@ -70,6 +77,7 @@ public sealed class UIYeahTips : Component
         _instance = this;
         // The backend's token notice cannot see the UI kit, so the toast hands it the way to show a tip.
         SendTokenTimeoutToApp.ShowTips = static tip => ShowTips(tip, TipType.Tip, null);
+        SendTokenTimeoutToApp.HideTips = static tip => HideTips(tip);
         view?.SetActive(false);
         tweenLife?.OnHideTweenEnd.Add(() => view?.SetActive(false));
         onPointerDoubleClickEvent?.PointerDoubleClickEvent.Add(_ => Hide());
