@@ -35,6 +35,14 @@ internal static class GameCheck
             names[name] = $"the pack {route}";
         }
 
+        // The player finds a scene key in any case and takes the first that matches, so a second would never load.
+        var sceneKeys = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var sceneKey in description.Packs.Keys)
+        {
+            if (!sceneKeys.TryAdd(sceneKey, sceneKey))
+                throw game.ErrorAtKey(sceneKey, $"The scene keys {sceneKeys[sceneKey]} and {sceneKey} differ only in case: the player finds a scene key in any case, so the packs of {sceneKey} would never load.");
+        }
+
         // The game's code finds a scene key's packs by their file names alone.
         foreach (var (sceneKey, routes) in description.Packs)
         {
