@@ -65,6 +65,19 @@ public sealed class HelloEndToEndTests : EngineTest
         Assert.Single(Logged.Errors, line => line.Contains("announces hot update 9 of Hello, but " + _server.Server.Address + "/1.0.0.9/Android/Hello/hello.conf.ab cannot be fetched", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_scene_bundle_that_the_server_lacks_is_asked_for_again_and_again_but_told_once()
+    {
+        _server.Server.Route("/1.0.0/Android/Hello/hello.sc.ab", _ => Reply.Empty(404));
+
+        Resources.Load<Template>("GameLoader")!.Instantiate<AssetsLoaderGroup>().StartLoad();
+        PlayUntil(() => _server.Asked.Count(line => line == "GET /1.0.0/Android/Hello/hello.sc.ab") >= 4);
+
+        Assert.Equal(2, Logged.Errors.Count);
+        var failed = Assert.Single(Logged.Errors, line => line.Contains("] Download failed. ", StringComparison.Ordinal));
+        Assert.Contains(_server.Server.Address + "/1.0.0/Android/Hello/hello.sc.ab cannot be fetched", failed, StringComparison.Ordinal);
+    }
+
     protected override void Cleanup() => _server.Dispose();
 
     /// <summary>Leaves Hello for an empty scene, lets go of its bundles as a new process would not have them, and starts again.</summary>
