@@ -83,6 +83,18 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_failing_rig_pass_is_told_once_as_a_failing_update_is()
+    {
+        var rig = Create<RigUpdateController>(name: "Rig");
+        rig.Owner.Add<FailingRigPart>();
+        Frames(20);
+
+        Assert.Equal(["FailingRigPart.OnRigLateUpdate on \"Rig\" in the scene Test failed; the same failure again is only counted: InvalidOperationException: broken"],
+            Logged.Errors);
+        Assert.Equal(["FailingRigPart.OnRigLateUpdate on \"Rig\" in the scene Test has failed the same way 10 more times."], Logged.Warnings);
+    }
+
+    [Fact]
     public void The_first_singleton_survives_the_scene_and_keeps_its_messages()
     {
         var first = Create<Service>();
@@ -175,6 +187,13 @@ public sealed class LifecycleTests : EngineTest
             Exception error = Otherwise ? new ArgumentException("broken otherwise") : new InvalidOperationException(_calls == 1 ? "broken" : $"broken at call {_calls}");
             throw error;
         }
+    }
+
+    private sealed class FailingRigPart : Component, IRigLateUpdate
+    {
+        public int ExecutionOrder => 0;
+
+        public void OnRigLateUpdate() => throw new InvalidOperationException("broken");
     }
 
     private sealed class Service : PersistentSingleton<Service>
