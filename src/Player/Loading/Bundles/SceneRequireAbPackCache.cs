@@ -55,9 +55,10 @@ public static class SceneRequireAbPackCache
             return own;
 
         // A scene of a game that stored none of this key (its main scene, or another scene of its scene bundle) gets
-        // none: another game's pack of the same key is not its own.
+        // none of another game's packs of the same key; a bundle of no game (one that code stored, or a pack cached
+        // under the name that packs had before they were named by their game) is still everyone's.
         if (HostedGameOf(active) is { } game)
-            return held.LastOrDefault(bundle => GameOf(bundle).Equals(game, StringComparison.OrdinalIgnoreCase));
+            return held.LastOrDefault(bundle => GameOf(bundle) is var of && (of.Length == 0 || of.Equals(game, StringComparison.OrdinalIgnoreCase)));
         return held[^1];
     }
 

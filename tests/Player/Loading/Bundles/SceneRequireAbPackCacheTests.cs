@@ -72,6 +72,12 @@ public sealed class SceneRequireAbPackCacheTests : EngineTest
         SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["words"] = lantern });
         ChangeScene("Cellar", "scenes/Cellar.scene");
         Assert.Same(hello, SceneRequireAbPackCache.GetRequiredAssetBundle("words"));
+
+        // A bundle of no game's folder, such as code stores, reaches every game.
+        var common = Load("common.ab");
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["common"] = lantern });
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["common"] = common });
+        Assert.Same(common, SceneRequireAbPackCache.GetRequiredAssetBundle("common"));
     }
 
     private Bundle Load(string name) => Bundle.LoadFromMemory(new BundleWriter(name).AddAsset("x.txt", [1]).ToArray(_key))!;
