@@ -67,7 +67,9 @@ public abstract partial class EngineTest : IDisposable
     protected static Routine Start(System.Collections.IEnumerator steps) => Create<RoutineHost>().StartRoutine(steps);
 
     /// <summary>Unloads the scenes and brings up an empty one.</summary>
-    protected static void ChangeScene(string name = "Next") => Scenes.Open(new Scene(name), [], SceneLoadMode.Single);
+    /// <param name="name"></param>
+    /// <param name="path">The scene's file, as a scene read from a bundle names it.</param>
+    protected static void ChangeScene(string name = "Next", string path = "") => Scenes.Open(new Scene(name, path), [], SceneLoadMode.Single);
 
     /// <summary>Calls code that awaits, so that it continues in later frames as it does in the application.</summary>
     protected static T OnMainThread<T>(Func<T> call)

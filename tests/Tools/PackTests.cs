@@ -114,11 +114,13 @@ public sealed class PackTests : IDisposable
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": [ ] }", "game.json", 2, "The description cannot be read" },
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": { \"a\": [\"ui/common.ab\"],\n \"b\": [\"UI/common.ab\"] } }", "game.json", 3, "The pack UI/common.ab would be a bundle named tiny/UI/common.ab, as the pack ui/common.ab is already" },
         { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": { \"a\": [\"ui/common.ab\",\n \"more/common.ab\"] } }", "game.json", 3, "The packs ui/common.ab and more/common.ab of the scene key a would both be found under the key common" },
+        { "game.json", "{ \"scene\": \"Tiny\",\n \"packs\": { \"tiny\": [\"ui/common.ab\"],\n \"Tiny\": [\"ui/common.ab\"] } }", "game.json", 3, "The scene keys tiny and Tiny differ only in case" },
         { "game.json", SmallGame.Description.Replace("\"packs\"", "\"pakcs\""), "game.json", 4, "There is no key \"pakcs\" in a game's description; did you mean \"packs\"? It takes scene, metadata, dependencies, packs, sharedFonts." },
         { "game.json", SmallGame.Description.Replace("\"from\"", "\"From\""), "game.json", 5, "There is no key \"From\" in a shared font; did you mean \"from\"? It takes path, from, dependencies." },
         { "scenes/Tiny.scene", "{ \"objects\": [\n { \"name\": \"A\", \"components\": [ { \"type\": \"Spinnr\" } ] } ] }", "scenes/Tiny.scene", 2, "a component on \"A\": there is no type \"Spinnr\"" },
         { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\",\n\n \"components\": [ { \"type\": \"Spinner\", \"speed\": 2 } ] } ] }", "scenes/Tiny.scene", 3, "Spinner has no field \"speed\"" },
         { "templates/Card.template", "{ \"name\": \"Card\", \"children\": [ { \"template\": \"Missing\" } ] }", "templates/Card.template", 1, "\"template\": there is no Template named \"Missing\"" },
+        { "packs/ui/common/Badge.template", "{ \"name\": \"Badge\", \"children\": [ { \"template\": \"Card\" } ] }", "packs/ui/common/Badge.template", 1, "\"template\": there is no Template named \"Card\"" },
         { "scenes/Tiny.scene", "{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Pad\", \"pressed\": [ { \"target\": \"@.\", \"method\": \"Shout\" } ] } ] } ] }", "scenes/Tiny.scene", 1, "Pad.pressed[0] on \"A\": the listener's method Shout does not exist" },
     };
 

@@ -20,6 +20,20 @@ public sealed class StartConfigCheckTests : IDisposable
         { "{ \"OtherVersionTool\": {},\n \"CurrentVersionTool\": [\"Hello\"] }", 2, "The game Tiny in Tiny is not listed: add \"Tiny\" to CurrentVersionTool" },
     };
 
+    [Fact]
+    public void Two_games_of_one_scene_name_in_any_case_are_told()
+    {
+        var games = _folder.Create("games");
+        _ = new SmallGame(Path.Combine(games, "Tiny"));
+        new SmallGame(Path.Combine(games, "Copy")).Write("game.json", SmallGame.Description.Replace("\"Tiny\"", "\"tiny\"", StringComparison.Ordinal));
+        var path = Path.Combine(_folder.Path, "Android.txt");
+        File.WriteAllText(path, """{ "CurrentVersionTool": ["Tiny", "tiny"], "OtherVersionTool": {} }""");
+
+        var fault = Assert.Single(StartConfigCheck.Run(path, games));
+
+        Assert.EndsWith("The games in Copy and Tiny are both named Tiny: the one packed last would take the other's folder of the asset server.", fault, StringComparison.Ordinal);
+    }
+
     [Theory]
     [MemberData(nameof(Mistakes))]
     public void A_mistake_is_told_with_its_file_and_line(string text, int line, string sentence)

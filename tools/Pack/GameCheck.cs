@@ -35,6 +35,14 @@ internal static class GameCheck
             names[name] = $"the pack {route}";
         }
 
+        // The player finds a scene key in any case and takes the first that matches, so a second would never load.
+        var sceneKeys = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var sceneKey in description.Packs.Keys)
+        {
+            if (!sceneKeys.TryAdd(sceneKey, sceneKey))
+                throw game.ErrorAtKey(sceneKey, $"The scene keys {sceneKeys[sceneKey]} and {sceneKey} differ only in case: the player finds a scene key in any case, so the packs of {sceneKey} would never load.");
+        }
+
         // The game's code finds a scene key's packs by their file names alone.
         foreach (var (sceneKey, routes) in description.Packs)
         {
@@ -78,23 +86,51 @@ internal static class GameCheck
             }
         }
 
-        // Read every scene, template and settings file as the player will: against the game's own files, then the package's.
+        // Read every scene, template and settings file as the player will: against the files of the bundle that it goes
+        // into, then the package's. A scene finds nothing of a pack's, nor a pack anything of the scene bundle's.
         var package = resources is not null && Directory.Exists(resources) ? Resources.OpenPackage(Path.GetDirectoryName(resources)!) : null;
-        var library = Resources.OpenFolder(game.Root, $"the game {game.Scene}", package, module);
+        var libraries = Bundles(game, package, module);
         try
         {
             foreach (var file in game.Files.Where(file => GameFolder.IsData(file) && !file.EndsWith(".json", StringComparison.OrdinalIgnoreCase)))
             {
-                if (DataFiles.Validate(file, File.ReadAllText(game.FullPath(file)), library) is [var first, ..])
-                    throw new PackError(game.FullPath(first.File), first.Line, first.Message);
+                foreach (var (folder, library) in libraries.Where(bundle => bundle.Folder is null ? !libraries.Any(other => IsIn(file, other.Folder)) : IsIn(file, bundle.Folder)))
+                {
+                    if (DataFiles.Validate(file, File.ReadAllText(game.FullPath(file)), library) is [var first, ..])
+                        throw new PackError(game.FullPath(first.File), first.Line, first.Message);
+                }
             }
         }
         finally
         {
-            library.Close(destroyAssets: true);
+            foreach (var (_, library) in libraries)
+                library.Close(destroyAssets: true);
             package?.Close(destroyAssets: true);
         }
     }
+
+    /// <summary>
+    /// The files of each bundle that the packer makes of the game, by the folder that they come from, as the bundle names
+    /// them; the scene bundle's folder is null, since it takes every file that no other bundle takes.
+    /// </summary>
+    private static List<(string? Folder, AssetCatalog Library)> Bundles(GameFolder game, AssetCatalog? package, string? module)
+    {
+        var apart = new List<string> { GameFolder.CodeFolder, GameFolder.PacksFolder };
+        List<(string? Folder, AssetCatalog Library)> bundles = [];
+        foreach (var (folder, origin) in game.Description.Packs.Values.SelectMany(routes => routes).Distinct(StringComparer.Ordinal).Select(route => (Packer.PackFolder(route), $"the pack {route}"))
+            .Concat(game.Description.SharedFonts.Select(font => (font.From.TrimEnd('/'), $"the shared bundle {font.Path}"))))
+        {
+            apart.Add(folder);
+            var inside = game.FilesIn(folder).Select(file => file[(folder.Length + 1)..]);
+            bundles.Add((folder, new AssetCatalog(origin, inside, path => File.ReadAllBytes(game.FullPath(folder + "/" + path)), package, module)));
+        }
+
+        var own = game.Files.Where(file => !apart.Any(folder => IsIn(file, folder)));
+        bundles.Add((null, new AssetCatalog($"the game {game.Scene}", own, path => File.ReadAllBytes(game.FullPath(path)), package, module)));
+        return bundles;
+    }
+
+    private static bool IsIn(string file, string? folder) => folder is not null && file.StartsWith(folder + "/", StringComparison.Ordinal);
 
     /// <summary>The reader's message without the position that the error gives on its own.</summary>
     private static string Plain(string message) => message.Split(" Path '")[0].Split(", line ")[0].TrimEnd('.') + ".";

@@ -131,4 +131,11 @@ internal sealed class GameFolder
         var token = _source.Descendants().FirstOrDefault(token => token is JValue { Value: string text } && text == value);
         return new PackError(Path.Combine(Root, GameDescription.FileName), (token as IJsonLineInfo)?.LineNumber ?? 0, sentence);
     }
+
+    /// <summary>An error at the line of a key in the description, such as a scene key of its packs.</summary>
+    public PackError ErrorAtKey(string key, string sentence)
+    {
+        var token = _source.Descendants().OfType<JProperty>().FirstOrDefault(property => property.Name == key);
+        return new PackError(Path.Combine(Root, GameDescription.FileName), (token as IJsonLineInfo)?.LineNumber ?? 0, sentence);
+    }
 }

@@ -58,10 +58,18 @@ internal static class StartConfigCheck
 
         if (games is not null)
         {
+            // A game's scene name is its folder on the asset server and in the cache, in any letter case.
+            var named = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
             foreach (var folder in Directory.EnumerateDirectories(games).Order(StringComparer.Ordinal))
             {
-                if (File.Exists(Path.Combine(folder, GameDescription.FileName)) && GameFolder.Open(folder).Scene is var scene && !listed.Contains(scene))
-                    Fault(Member(source, "CurrentVersionTool") ?? source, $"The game {scene} in {Path.GetRelativePath(games, folder)} is not listed: add \"{scene}\" to CurrentVersionTool, or the player will not start it.");
+                if (!File.Exists(Path.Combine(folder, GameDescription.FileName)))
+                    continue;
+
+                var (scene, place) = (GameFolder.Open(folder).Scene, Path.GetRelativePath(games, folder));
+                if (!listed.Contains(scene))
+                    Fault(Member(source, "CurrentVersionTool") ?? source, $"The game {scene} in {place} is not listed: add \"{scene}\" to CurrentVersionTool, or the player will not start it.");
+                if (!named.TryAdd(scene, place))
+                    Fault(Member(source, "CurrentVersionTool") ?? source, $"The games in {named[scene]} and {place} are both named {scene}: the one packed last would take the other's folder of the asset server.");
             }
         }
 

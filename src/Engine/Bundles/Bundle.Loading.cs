@@ -87,7 +87,7 @@ public sealed partial class Bundle
             if (!IsRefusal(error))
                 Log.Exception(error);
             reason = Describe(error);
-            Log.Error($"The bundle {source} was not loaded: {reason}.");
+            Refused(source, reason);
             return null;
         }
 
@@ -95,11 +95,12 @@ public sealed partial class Bundle
         {
             archive.Dispose();
             reason = $"a bundle named {loaded.Name} is loaded already, from {loaded.Source}";
-            Log.Error($"The bundle {source} was not loaded: {reason}.");
+            Refused(source, reason);
             return null;
         }
 
         reason = null;
+        s_refusals.Remove(source);
         var bundle = new Bundle(archive, source);
         s_loaded.Add(bundle);
         if (bundle.IsSceneBundle)
@@ -109,8 +110,18 @@ public sealed partial class Bundle
 
     private static LoadOperation<Bundle> Refuse(string source, string reason)
     {
-        Log.Error($"The bundle {source} was not loaded: {reason}.");
+        Refused(source, reason);
         return LoadOperation<Bundle>.Failed(reason);
+    }
+
+    // Loaders try a file again and again until it loads: the caller hears every refusal, the log only a new one.
+    private static void Refused(string source, string reason)
+    {
+        if (s_refusals.TryGetValue(source, out var told) && told == reason)
+            return;
+
+        s_refusals[source] = reason;
+        Log.Error($"The bundle {source} was not loaded: {reason}.");
     }
 
     private static bool IsRefusal(Exception error) =>

@@ -10,6 +10,9 @@ public sealed partial class Bundle : EngineObject, ISceneSource
 {
     private static readonly List<Bundle> s_loaded = [];
 
+    /// <summary>The last refusal logged for each source, until the source loads.</summary>
+    private static readonly Dictionary<string, string> s_refusals = new(StringComparer.Ordinal);
+
     private readonly BundleArchive _archive;
     private readonly AssetCatalog _catalog;
 

@@ -35,8 +35,10 @@ internal static class CallbackFaults
 
     private static void Report(Component component, string callback, Exception error)
     {
+        // The same failure is the same kind of error thrown from the same place: a message that carries a value of the
+        // frame (an index, a key, a time) changes every time and would otherwise be printed sixty times a second.
         var key = (component, callback);
-        var signature = $"{error.GetType().FullName}: {error.Message}\n{error.StackTrace}";
+        var signature = $"{error.GetType().FullName}\n{error.StackTrace}";
         if (s_tallies.TryGetValue(key, out var tally) && tally.Signature == signature)
         {
             // Milestones at ten, a hundred, a thousand ... keep an hour of a failing update to a handful of lines.

@@ -38,8 +38,8 @@ public sealed class RigUpdateController : Component
 
         foreach (var participant in _participants)
         {
-            if (participant is Component { IsActiveAndEnabled: true })
-                Guard.Run(static participant => participant.OnRigLateUpdate(), participant);
+            if (participant is Component { IsActiveAndEnabled: true } component)
+                CallbackFaults.Run(component, nameof(IRigLateUpdate.OnRigLateUpdate), static component => ((IRigLateUpdate)component).OnRigLateUpdate());
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class Scene
 
     internal List<SceneObject> RootList { get; } = [];
 
+    /// <summary>The code module of the game whose bundle the scene came from, or null for a scene of no game.</summary>
+    internal string? Module { get; init; }
+
     /// <summary>The settings assets that the scene's file declares; they go with the scene.</summary>
     internal IReadOnlyList<Asset> Assets { get; set; } = [];
 

@@ -119,6 +119,7 @@ public static partial class Scenes
         var scene = new Scene(load.SceneName, file.Path, file.BuildIndex)
         {
             Assets = built.OwnedAssets,
+            Module = file.Library?.Module,
         };
         SettingsAsset.Announce(built.OwnedAssets);
         Open(scene, built.Tops, load.Mode);

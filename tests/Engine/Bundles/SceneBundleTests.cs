@@ -32,6 +32,21 @@ public sealed class SceneBundleTests : BundleTest
     }
 
     [Fact]
+    public void A_scene_name_that_two_games_share_reaches_the_active_scenes_games_own()
+    {
+        foreach (var game in (string[])["Hello", "Lantern"])
+        {
+            Bundle.LoadFromFile(Write(new BundleWriter(game.ToLowerInvariant() + ".sc.ab") { Module = game }
+                .AddScene($"scenes/{game}.scene", "{ \"objects\": [] }"u8.ToArray())
+                .AddScene("scenes/Cellar.scene", System.Text.Encoding.UTF8.GetBytes($$"""{ "objects": [ { "name": "{{game}}'s cellar" } ] }"""))));
+        }
+
+        Assert.Equal("Hello's cellar", Visit("Hello", "Cellar"));
+        Assert.Equal("Lantern's cellar", Visit("Lantern", "Cellar"));
+        Assert.Equal("Hello's cellar", Visit("Hello", "Cellar"));
+    }
+
+    [Fact]
     public void A_faulty_scene_in_a_bundle_fails_its_load_with_lines_that_name_the_bundle()
     {
         Bundle.LoadFromFile(Write(new BundleWriter("broken.sc.ab").AddScene("scenes/Broken.scene", """
@@ -44,6 +59,19 @@ public sealed class SceneBundleTests : BundleTest
         Assert.NotNull(load.Error);
         Assert.Contains(Logged.Errors, line => line.Contains("NoSuchThing", StringComparison.Ordinal));
         Assert.DoesNotContain(Scenes.Loaded, scene => scene.Name == "Broken");
+    }
+
+    /// <summary>Enters a game's scene, then goes from it to another scene by name, and gives that scene's one object.</summary>
+    private string Visit(string game, string next)
+    {
+        foreach (var name in (string[])[game, next])
+        {
+            var load = Scenes.LoadAsync(name);
+            RunUntil(() => load.IsDone);
+            Assert.True(load.Error is null, load.Error);
+        }
+
+        return Assert.Single(Scenes.Active.Roots).Name;
     }
 }
 

@@ -61,7 +61,7 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
-    public void A_failing_update_is_told_once_with_its_stack_and_its_repeats_are_counted()
+    public void A_failing_update_is_told_once_with_its_stack_and_its_repeats_are_counted_whatever_its_message_says()
     {
         var failing = Create<Failing>();
         Frames(1001);
@@ -71,15 +71,27 @@ public sealed class LifecycleTests : EngineTest
             Logged.Warnings);
 
         Logged.Clear();
-        failing.Message = "broken otherwise";
+        failing.Otherwise = true;
         Frames(3);
         failing.Owner.DestroyNow();
         Assert.Equal(
             ["Failing.OnUpdate on \"Failing\" in the scene Test failed the same way 1000 more times before it failed otherwise.",
              "Failing.OnUpdate on \"Failing\" in the scene Test failed the same way 2 more times before the component was destroyed."],
             Logged.Warnings);
-        Assert.Equal(["Failing.OnUpdate on \"Failing\" in the scene Test failed; the same failure again is only counted: InvalidOperationException: broken otherwise"],
+        Assert.Equal(["Failing.OnUpdate on \"Failing\" in the scene Test failed; the same failure again is only counted: ArgumentException: broken otherwise"],
             Logged.Errors);
+    }
+
+    [Fact]
+    public void A_failing_rig_pass_is_told_once_as_a_failing_update_is()
+    {
+        var rig = Create<RigUpdateController>(name: "Rig");
+        rig.Owner.Add<FailingRigPart>();
+        Frames(20);
+
+        Assert.Equal(["FailingRigPart.OnRigLateUpdate on \"Rig\" in the scene Test failed; the same failure again is only counted: InvalidOperationException: broken"],
+            Logged.Errors);
+        Assert.Equal(["FailingRigPart.OnRigLateUpdate on \"Rig\" in the scene Test has failed the same way 10 more times."], Logged.Warnings);
     }
 
     [Fact]
@@ -163,9 +175,25 @@ public sealed class LifecycleTests : EngineTest
 
     private sealed class Failing : Component
     {
-        public string Message { get; set; } = "broken";
+        private int _calls;
 
-        protected override void OnUpdate() => throw new InvalidOperationException(Message);
+        /// <summary>Whether the update fails with another kind of error.</summary>
+        public bool Otherwise { get; set; }
+
+        // The message changes at every call, as one that names an index or a key does.
+        protected override void OnUpdate()
+        {
+            _calls++;
+            Exception error = Otherwise ? new ArgumentException("broken otherwise") : new InvalidOperationException(_calls == 1 ? "broken" : $"broken at call {_calls}");
+            throw error;
+        }
+    }
+
+    private sealed class FailingRigPart : Component, IRigLateUpdate
+    {
+        public int ExecutionOrder => 0;
+
+        public void OnRigLateUpdate() => throw new InvalidOperationException("broken");
     }
 
     private sealed class Service : PersistentSingleton<Service>

@@ -10,6 +10,8 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 /// </remarks>
 public static class SceneRequireAbPackCache
 {
+    private const string SceneBundleSuffix = ".sc.ab";
+
     private static Dictionary<string, List<Bundle>>? _requireAssetBundleCache;
 
     /// <summary>Merges the map into the registry: a key that the same game stored before is overwritten, others stay.</summary>
@@ -30,7 +32,8 @@ public static class SceneRequireAbPackCache
 
     /// <summary>
     /// The loaded bundle of that key, or null; a key whose bundles have gone is forgotten. Where several games stored the
-    /// key, the bundle of the game whose scene is active is given, else the one stored last.
+    /// key, the bundle of the game whose scene is active is given, and none when that game stored none of the key; a scene
+    /// of no game gets the one stored last.
     /// </summary>
     public static Bundle? GetRequiredAssetBundle(string assetBundleName)
     {
@@ -47,8 +50,16 @@ public static class SceneRequireAbPackCache
             return null;
         }
 
-        var active = Scenes.Active.Name;
-        return held.LastOrDefault(bundle => GameOf(bundle).Equals(active, StringComparison.OrdinalIgnoreCase)) ?? held[^1];
+        var active = Scenes.Active;
+        if (held.LastOrDefault(bundle => GameOf(bundle).Equals(active.Name, StringComparison.OrdinalIgnoreCase)) is { } own)
+            return own;
+
+        // A scene of a game that stored none of this key (its main scene, or another scene of its scene bundle) gets
+        // none of another game's packs of the same key; a bundle of no game (one that code stored, or a pack cached
+        // under the name that packs had before they were named by their game) is still everyone's.
+        if (HostedGameOf(active) is { } game)
+            return held.LastOrDefault(bundle => GameOf(bundle) is var of && (of.Length == 0 || of.Equals(game, StringComparison.OrdinalIgnoreCase)));
+        return held[^1];
     }
 
     /// <summary>Forgets every key of this very bundle object; other bundles of the same name stay.</summary>
@@ -69,6 +80,14 @@ public static class SceneRequireAbPackCache
 
     /// <summary>The game's folder that begins a pack's name; empty for a bundle of another name.</summary>
     private static string GameOf(Bundle bundle) => bundle.Name.IndexOf('/', StringComparison.Ordinal) is > 0 and var end ? bundle.Name[..end] : "";
+
+    /// <summary>The game's folder of the scene bundle ("hello.sc.ab") that the scene was read from, or null for a scene of no game.</summary>
+    private static string? HostedGameOf(Scene scene)
+    {
+        var from = Bundle.Loaded.Where(bundle => bundle.IsSceneBundle && bundle.Name.EndsWith(SceneBundleSuffix, StringComparison.OrdinalIgnoreCase)
+            && bundle.ScenePaths.Contains(scene.Path, StringComparer.Ordinal)).Select(bundle => bundle.Name[..^SceneBundleSuffix.Length]).ToArray();
+        return from.FirstOrDefault(game => game.Equals(scene.Name, StringComparison.OrdinalIgnoreCase)) ?? from.FirstOrDefault();
+    }
 
     private static bool SameGame(Bundle one, Bundle other) => GameOf(one).Equals(GameOf(other), StringComparison.OrdinalIgnoreCase);
 

@@ -7,6 +7,8 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.Fonts;
 /// <summary>Has the shared font service make every shared bundle of the game's catalog available before the group goes on.</summary>
 public sealed class SharedFontsLoader : LoaderElementBase
 {
+    private const string Subject = "SharedFonts";
+
     public override Type GetLoaderType() => typeof(SharedFontsLoader);
 
     public override IEnumerator OnLoading(AssetsLoaderGroup group)
@@ -23,11 +25,13 @@ public sealed class SharedFontsLoader : LoaderElementBase
 
             if (state.Ready)
             {
+                Faults.Clear(Subject);
                 Complete();
                 yield break;
             }
 
-            AssetsLoaderGroup.LogError("公共字体尚未就绪：" + state.Error);
+            // Asked again without end: the same fault is told once and then counted.
+            Faults.Error(Subject, "公共字体尚未就绪：" + state.Error);
             yield return Wait.Seconds(Math.Max(retryDelay, 1));
             state = SharedFontService.Request(group);
         }

@@ -29,6 +29,9 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
 {
     private const string StreamingFolder = "StreamingAssets";
 
+    // A file that keeps arriving unloadable is deleted at every attempt; that is told once.
+    private static readonly FaultNotices s_discards = new(AssetsLoaderGroup.LogTag);
+
     private Action<float>? _report;
     private float _fileShare;
 
@@ -172,6 +175,8 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
         Outcome = Bundle is null ? FetchOutcome.LoadFailed : FetchOutcome.Loaded;
         if (Bundle is null)
             DiscardUnloadable();
+        else
+            s_discards.Clear(FilePath);
     }
 
     // A file that does not load (damaged, tampered with, a network's login page saved in its place) would be tried for ever.
@@ -183,11 +188,11 @@ internal sealed class StepFetch(AssetsLoaderGroup group, string bundleName, stri
         try
         {
             File.Delete(FilePath);
-            AssetsLoaderGroup.LogWarning($"{FilePath} does not load as the bundle {bundleName}; it was deleted, so that the next attempt fetches it again.");
+            s_discards.Warning(FilePath, $"{FilePath} does not load as the bundle {bundleName}; it was deleted, so that the next attempt fetches it again.");
         }
         catch (Exception error) when (error.IsFileError)
         {
-            AssetsLoaderGroup.LogError($"{FilePath} does not load as the bundle {bundleName}, and it cannot be deleted: {error.Message}");
+            s_discards.Error(FilePath, $"{FilePath} does not load as the bundle {bundleName}, and it cannot be deleted: {error.Message}");
         }
     }
 }

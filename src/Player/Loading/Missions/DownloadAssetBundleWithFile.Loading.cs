@@ -1,6 +1,5 @@
 using System.Collections;
 using Nimbo.Engine;
-using Plugins.OriginCross;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
@@ -25,7 +24,7 @@ public sealed partial class DownloadAssetBundleWithFile
         var inPackage = IsInPackage(_path);
         if (!inPackage && !File.Exists(_path))
         {
-            GameLog.LogError("文件未找到: " + _path, DownloadRemoteFileToStorage.LogTag);
+            s_failures.Error(_path, "文件未找到: " + _path);
             yield break;
         }
 
@@ -38,12 +37,12 @@ public sealed partial class DownloadAssetBundleWithFile
             }
             catch (UnauthorizedAccessException error)
             {
-                GameLog.LogError($"AB 源文件不可读取: {_path}, {error.Message}", DownloadRemoteFileToStorage.LogTag);
+                s_failures.Error(_path, $"AB 源文件不可读取: {_path}, {error.Message}");
                 yield break;
             }
             catch (IOException error)
             {
-                GameLog.LogError($"AB 源文件已不可用: {_path}, {error.Message}", DownloadRemoteFileToStorage.LogTag);
+                s_failures.Error(_path, $"AB 源文件已不可用: {_path}, {error.Message}");
                 yield break;
             }
         }
@@ -53,7 +52,7 @@ public sealed partial class DownloadAssetBundleWithFile
 
         if (_request.Result is not { } bundle)
         {
-            GameLog.LogError($"AB 加载失败，文件可能已损坏或格式不符: {_path} ({_request.Error})", DownloadRemoteFileToStorage.LogTag);
+            s_failures.Error(_path, $"AB 加载失败，文件可能已损坏或格式不符: {_path} ({_request.Error})");
             yield break;
         }
 
@@ -83,7 +82,7 @@ public sealed partial class DownloadAssetBundleWithFile
 
         _assetBundle = _webRequest.Result;
         if (_assetBundle is null)
-            GameLog.LogError($"AB 下载失败: {_path}, {_webRequest.Error}", DownloadRemoteFileToStorage.LogTag);
+            s_failures.Error(_path, $"AB 下载失败: {_path}, {_webRequest.Error}");
     }
 
     private static bool IsInPackage(string path) =>

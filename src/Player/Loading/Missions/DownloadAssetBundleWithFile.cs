@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using Plugins.OriginCross;
 using Zeru.UI.MVC;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
@@ -13,6 +14,9 @@ public sealed partial class DownloadAssetBundleWithFile : Component, IProgress
 
     /// <summary>The running missions by bundle name, or by path for a nameless request (ordinal, ignoring case).</summary>
     private static readonly Dictionary<string, DownloadAssetBundleWithFile> LoadingCache = new(StringComparer.OrdinalIgnoreCase);
+
+    // The steps load a file again after every failure; what goes wrong with it is told once, not at every attempt.
+    private static readonly FaultNotices s_failures = new(DownloadRemoteFileToStorage.LogTag);
 
     private LoadOperation<Bundle>? _request;
     private LoadOperation<Bundle>? _webRequest;
@@ -67,6 +71,8 @@ public sealed partial class DownloadAssetBundleWithFile : Component, IProgress
     {
         _isDone = true;
         _progress = 1;
+        if (_assetBundle is not null)
+            s_failures.Clear(_path);
         if (LoadingCache.TryGetValue(_cacheKey, out var entered) && entered == this)
             LoadingCache.Remove(_cacheKey);
         DownloaderHost.Existing?.Unregister(this);

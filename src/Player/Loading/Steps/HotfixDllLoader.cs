@@ -1,4 +1,7 @@
 using System.Collections;
+using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
 using Nimbo.Engine;
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
@@ -16,6 +19,9 @@ public sealed class HotfixDllLoader : LoaderElementBase
     public float netDownloadProgress = 0.5f;
 
     public string fileExtension = ModuleExtension;
+
+    /// <summary>The scene for which each module of this process was loaded, by the module's name.</summary>
+    private static readonly Dictionary<string, string> s_loadedFor = new(StringComparer.OrdinalIgnoreCase);
 
     public override Type GetLoaderType() => typeof(HotfixDllLoader);
 
@@ -42,21 +48,54 @@ public sealed class HotfixDllLoader : LoaderElementBase
         });
     }
 
-    // The scene counts as loaded only once its module is: a refused module is tried again, not reported done.
+    // The scene counts as loaded only once its module is: a refused module is tried again, not reported done, and its
+    // refusal is told once rather than at every retry.
     private bool Load(AssetsLoaderGroup group, byte[] bytes)
     {
-        if (CodeRuntime.FindModule(group.ModuleName) is not null)
+        var scene = group.TargetSceneName ?? "";
+        if (CodeRuntime.FindModule(group.ModuleName) is { } loaded)
+        {
+            WarnIfAnother(scene, loaded, bytes);
             return true;
+        }
 
         try
         {
-            CodeRuntime.LoadModule(bytes);
+            var module = CodeRuntime.LoadModule(bytes);
+            s_loadedFor[module.GetName().Name!] = scene;
+            Faults.Clear(scene);
             return true;
         }
         catch (Exception error) when (error is BadImageFormatException or InvalidOperationException or FileLoadException)
         {
-            LogError($"The code runtime refused the module of {group.TargetSceneName}: {error.Message}");
+            Faults.Error(scene, $"[{LoaderName}] The code runtime refused the module of {scene}: {error.Message}");
             return false;
+        }
+    }
+
+    // One process holds one module of a name. Another game's module of the same name cannot load beside it, and that
+    // game would run with code that is not its own: the player says so once.
+    private void WarnIfAnother(string scene, Assembly loaded, byte[] bytes)
+    {
+        var name = loaded.GetName().Name!;
+        if (s_loadedFor.GetValueOrDefault(name) is not { } owner || owner.Equals(scene, StringComparison.OrdinalIgnoreCase) || ModuleIdOf(bytes) == loaded.ManifestModule.ModuleVersionId)
+            return;
+
+        Faults.Warning(scene, $"[{LoaderName}] The code module {name} of {scene} is not the module {name} that {owner} loaded, which a process holds until it ends: " +
+            $"{scene} runs with {owner}'s code. Each game's module needs a name of its own.");
+    }
+
+    private static Guid? ModuleIdOf(byte[] bytes)
+    {
+        try
+        {
+            using var image = new PEReader(new MemoryStream(bytes, writable: false));
+            var metadata = image.GetMetadataReader();
+            return metadata.GetGuid(metadata.GetModuleDefinition().Mvid);
+        }
+        catch (Exception error) when (error is BadImageFormatException or InvalidOperationException)
+        {
+            return null;
         }
     }
 }

@@ -43,7 +43,12 @@ public sealed class SceneAbPreLoader : LoaderElementBase
 
         var fetch = new StepFetch(group, name, name);
         yield return fetch.Run(netDownloadProgress, progress => ActualProgress = progress);
-        Report(fetch, fetch.Outcome == FetchOutcome.CopyFailed ? "提取内置资源失败: " : null);
+        Report(fetch, fetch.Outcome switch
+        {
+            FetchOutcome.CopyFailed => "提取内置资源失败: ",
+            FetchOutcome.DownloadFailed => "Download failed. ",
+            _ => null,
+        });
         if (fetch.Outcome == FetchOutcome.Loaded)
         {
             Ready(group, fetch.Bundle!);

@@ -57,5 +57,28 @@ public sealed class SceneRequireAbPackCacheTests : EngineTest
         Assert.Same(hello, SceneRequireAbPackCache.GetRequiredAssetBundle("words"));
     }
 
+    [Fact]
+    public void A_scene_of_a_game_gets_no_other_games_bundle_of_a_key_and_a_second_scene_of_its_bundle_gets_its_own()
+    {
+        var scene = "{ \"objects\": [] }"u8.ToArray();
+        Bundle.LoadFromMemory(new BundleWriter("hello.sc.ab").AddScene("scenes/Hello.scene", scene).AddScene("scenes/Cellar.scene", scene).ToArray(_key));
+        var (hello, lantern) = (Load("hello/hello/words.ab"), Load("lantern/hello/words.ab"));
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["words"] = lantern });
+
+        ChangeScene("Hello", "scenes/Hello.scene");
+        Assert.Null(SceneRequireAbPackCache.GetRequiredAssetBundle("words"));
+
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["words"] = hello });
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["words"] = lantern });
+        ChangeScene("Cellar", "scenes/Cellar.scene");
+        Assert.Same(hello, SceneRequireAbPackCache.GetRequiredAssetBundle("words"));
+
+        // A bundle of no game's folder, such as code stores, reaches every game.
+        var common = Load("common.ab");
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["common"] = lantern });
+        SceneRequireAbPackCache.Create(new Dictionary<string, Bundle> { ["common"] = common });
+        Assert.Same(common, SceneRequireAbPackCache.GetRequiredAssetBundle("common"));
+    }
+
     private Bundle Load(string name) => Bundle.LoadFromMemory(new BundleWriter(name).AddAsset("x.txt", [1]).ToArray(_key))!;
 }

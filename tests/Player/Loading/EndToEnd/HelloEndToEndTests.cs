@@ -65,6 +65,33 @@ public sealed class HelloEndToEndTests : EngineTest
         Assert.Single(Logged.Errors, line => line.Contains("announces hot update 9 of Hello, but " + _server.Server.Address + "/1.0.0.9/Android/Hello/hello.conf.ab cannot be fetched", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_scene_bundle_that_the_server_lacks_is_asked_for_again_and_again_but_told_once()
+    {
+        _server.Server.Route("/1.0.0/Android/Hello/hello.sc.ab", _ => Reply.Empty(404));
+
+        Resources.Load<Template>("GameLoader")!.Instantiate<AssetsLoaderGroup>().StartLoad();
+        PlayUntil(() => _server.Asked.Count(line => line == "GET /1.0.0/Android/Hello/hello.sc.ab") >= 4);
+
+        Assert.Equal(2, Logged.Errors.Count);
+        var failed = Assert.Single(Logged.Errors, line => line.Contains("] Download failed. ", StringComparison.Ordinal));
+        Assert.Contains(_server.Server.Address + "/1.0.0/Android/Hello/hello.sc.ab cannot be fetched", failed, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scene_bundle_signed_with_a_key_that_the_player_does_not_trust_is_fetched_again_and_again_but_told_once()
+    {
+        var foreign = new BundleWriter("hello.sc.ab").AddScene("scenes/Hello.scene", "{ \"objects\": [] }"u8.ToArray()).ToArray(BundleKey.Generate());
+        _server.Server.ServeFile("/1.0.0/Android/Hello/hello.sc.ab", foreign);
+
+        Resources.Load<Template>("GameLoader")!.Instantiate<AssetsLoaderGroup>().StartLoad();
+        PlayUntil(() => _server.Asked.Count(line => line == "GET /1.0.0/Android/Hello/hello.sc.ab") >= 4);
+
+        // The bundle system, the load and the step each say once what is wrong with the file.
+        Assert.All(Logged.Errors.Concat(Logged.Warnings).GroupBy(line => line), lines => Assert.Single(lines));
+        Assert.Contains(Logged.Errors, line => line.Contains("signed with another key", StringComparison.Ordinal));
+    }
+
     protected override void Cleanup() => _server.Dispose();
 
     /// <summary>Leaves Hello for an empty scene, lets go of its bundles as a new process would not have them, and starts again.</summary>

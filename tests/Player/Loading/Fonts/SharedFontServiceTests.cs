@@ -3,6 +3,7 @@ using System.Text;
 using Nimbo.Engine;
 using Nimbo.Engine.Bundles;
 using ZizuVuda.ZoroZuzazavi.Scripts;
+using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils.Fonts;
 
 namespace Nimbo.Player.Loading.Tests.Fonts;
@@ -125,6 +126,23 @@ public sealed class SharedFontServiceTests : EngineTest
             yield return null;
             throw new InvalidOperationException("the bundle system broke");
         }
+    }
+
+    [Fact]
+    public void The_font_step_tells_a_fault_that_it_keeps_meeting_once_and_goes_on_once_the_fonts_are_ready()
+    {
+        var loader = new SceneObject("Loader");
+        var group = loader.Add<AssetsLoaderGroup>();
+        var step = loader.Add<SharedFontsLoader>();
+
+        step.StartLoader(group);
+        Advance(5);
+        var error = Assert.Single(Logged.Errors);
+        Assert.EndsWith("公共字体尚未就绪：公共字体加载必须在 Game 配置读取之后执行。", error, StringComparison.Ordinal);
+
+        group.Cache.DepAssemblyConfig = DepAssemblyConfig.From("Game.Foo", null, null, null);
+        PlayUntil(() => step.IsDone);
+        Assert.Single(Logged.Errors);
     }
 
     protected override void Cleanup() => _server.Dispose();
