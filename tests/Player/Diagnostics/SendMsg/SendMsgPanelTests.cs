@@ -125,12 +125,17 @@ public sealed class SendMsgPanelTests : LogViewerTest
         RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf);
         Assert.Equal(9, panel.TotalPresetCount);
         Assert.Contains(Logged.Warnings, line => line.Contains("Remote load failed: the player was given no asset server", StringComparison.Ordinal));
+        Assert.StartsWith("已读取配置（安装包）：9 条预设，", Status);
 
         AndroidIosPlatform.AssetsRemoteUrl = server.Address + "/";
         ClickOnPanel("Offset/ReadProfile");
         RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf && server.Requests.Count == 1);
         Assert.Equal(1, panel.TotalPresetCount);
         Assert.Contains("[SendMsgPanel] Successfully loaded profile from Remote.", Logged.Lines);
+        Assert.StartsWith("已读取配置（资源服务器）：1 条预设，", Status);
+
+        ReadProfile(panel, "{ not json");
+        Assert.Equal((1, "未读取配置：配置无法解析，原有配置不变。"), (panel.TotalPresetCount, Status));
     }
 
     [Fact]
