@@ -28,9 +28,22 @@ internal sealed class InputFieldMarks(Label label)
                 if (first > last || last >= characters.Count)
                     continue;
 
-                var left = characters[first].BottomLeft.X;
-                var right = characters[last].TopRight.X;
-                Place(Mark(under, ref used), new Rect(left, line.Descender, right - left, line.Ascender - line.Descender), selectionColor);
+                // A line break has no width of its own: the box ends at the last character drawn, and a selected line
+                // that holds nothing but its break still shows a sliver, so that a selection over several lines marks each.
+                var height = line.Ascender - line.Descender;
+                var left = characters[first].Character != '\n' ? characters[first].BottomLeft.X
+                    : first > line.FirstCharIndex ? characters[first - 1].TopRight.X : line.Left;
+                var right = left + (height / 4);
+                for (var i = last; i >= first; i--)
+                {
+                    if (characters[i].Character != '\n')
+                    {
+                        right = characters[i].TopRight.X;
+                        break;
+                    }
+                }
+
+                Place(Mark(under, ref used), new Rect(left, line.Descender, right - left, height), selectionColor);
             }
         }
 

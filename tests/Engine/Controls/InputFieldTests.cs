@@ -220,6 +220,30 @@ public sealed class InputFieldTests : ControlTest
         Assert.True(view.Contains(box.Center));
     }
 
+    [Fact]
+    public void A_selection_over_several_lines_marks_each_of_its_lines()
+    {
+        var (field, _) = CreateClippedField(LineType.MultiLineNewline);
+        var label = field.TextComponent!;
+        field.Text = "ab\ncd\nef";
+        field.ActivateInputField();
+        field.SelectAll();
+        Frames();
+
+        var boxes = label.Owner.Parent!.FindChild("Selection")!.Children
+            .Select(box => box.Get<Image>()!)
+            .Where(box => box.Enabled)
+            .Select(box => box.RectTransform.WorldRect)
+            .ToList();
+        var lines = label.Lines.Select(line => label.Characters[line.FirstCharIndex]).ToList();
+        Assert.Equal(3, lines.Count);
+        Assert.All(lines, first =>
+        {
+            var centre = PointerGeometry.LocalToScreen(label.RectTransform, (first.BottomLeft + first.TopRight) / 2);
+            Assert.Contains(boxes, box => box.Contains(centre));
+        });
+    }
+
     /// <summary>A field 180 wide with its label in a viewport that clips it, as the scenes' fields have.</summary>
     private (InputField Field, Rect View) CreateClippedField(LineType lines)
     {

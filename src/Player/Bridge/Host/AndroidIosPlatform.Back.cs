@@ -33,10 +33,18 @@ public sealed partial class AndroidIosPlatform
             return;
         }
 
+        // One press reaches only the persistent handlers that stood both before and after the one-shot ones: a one-shot
+        // handler that opens something, and so subscribes a handler that closes it, must not see it closed by the same
+        // press, and one that closes it, and so unsubscribes that handler, must not have the press go on to leave.
+        var before = OnUseRequestBack?.GetInvocationList();
         OnUseRequestBackOnce.PrintEventSubscribers("AndroidIosPlatform OnUseRequestBackOnce");
         OneShot.Take(ref OnUseRequestBackOnce)?.Invoke();
         OnUseRequestBack.PrintEventSubscribers("AndroidIosPlatform OnUseRequestBack");
-        OnUseRequestBack?.Invoke();
+        foreach (var handler in OnUseRequestBack?.GetInvocationList() ?? [])
+        {
+            if (before is not null && Array.IndexOf(before, handler) >= 0)
+                ((Action)handler)();
+        }
     }
 
     public static void SendQuit() => SendQuitMsg("");

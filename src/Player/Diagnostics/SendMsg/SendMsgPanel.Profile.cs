@@ -29,7 +29,7 @@ public sealed partial class SendMsgPanel
     {
         try
         {
-            var content = "";
+            var (content, source) = ("", "安装包");
             var address = string.IsNullOrEmpty(remoteProfileUrl) ? null : RemoteProfileAddress();
             if (address is not null)
             {
@@ -37,7 +37,7 @@ public sealed partial class SendMsgPanel
                 yield return request;
                 if (request.Result == HttpResult.Success)
                 {
-                    content = request.Download?.Text ?? "";
+                    (content, source) = (request.Download?.Text ?? "", "资源服务器");
                     GameLog.Log("Successfully loaded profile from Remote.", LogTag);
                 }
                 else
@@ -57,10 +57,20 @@ public sealed partial class SendMsgPanel
                 content = packaged.Content;
             }
 
+            // The panel says what the button did, as a send does: the log lies beneath it, out of sight.
             if (content.Length == 0)
+            {
                 GameLog.LogWarning("Profile data is empty or could not be loaded.", LogTag);
+                ShowStatus("未读取配置：远程和安装包里都没有可用的配置。", s_unsentColor);
+            }
+            else if (ApplyProfile(content))
+            {
+                ShowStatus($"已读取配置（{source}）：{_commandListProfile.Count} 条预设，{_groupsDict.Count} 个宏组。", s_sentColor);
+            }
             else
-                ApplyProfile(content);
+            {
+                ShowStatus("未读取配置：配置无法解析，原有配置不变。", s_unsentColor);
+            }
         }
         finally
         {
@@ -86,7 +96,7 @@ public sealed partial class SendMsgPanel
         return string.IsNullOrEmpty(assets) ? null : address.Replace(AssetServer, assets, StringComparison.Ordinal);
     }
 
-    private void ApplyProfile(string content)
+    private bool ApplyProfile(string content)
     {
         ProfileRoot? profile;
         try
@@ -96,13 +106,13 @@ public sealed partial class SendMsgPanel
         catch (JsonException error)
         {
             GameLog.LogError("JSON Parse Error: " + error.Message, LogTag);
-            return;
+            return false;
         }
 
         if (profile is null)
         {
             GameLog.LogError("JSON Parse Error: the profile is empty.", LogTag);
-            return;
+            return false;
         }
 
         _commandListProfile.Clear();
@@ -119,5 +129,6 @@ public sealed partial class SendMsgPanel
 
         if (profile.Groups is not null)
             _groupsDict = profile.Groups;
+        return true;
     }
 }

@@ -36,6 +36,25 @@ public sealed class SendMsgPanelTests : LogViewerTest
         Assert.Equal("1 / 1", PanelObject("Offset/Header/Progress").Get<Label>()!.Text);
     }
 
+    [Theory]
+    [InlineData("Offset/ObjectName")]
+    [InlineData("Offset/Param")]
+    public void A_text_longer_than_its_field_stays_on_one_line_and_keeps_its_end_in_view(string path)
+    {
+        OpenPanel();
+        var text = string.Concat(Enumerable.Repeat("[\"AppScreenSize\",\"1280x720\"] ", 6));
+        TypeInto(path, text);
+
+        var field = PanelObject(path).Get<InputField>()!;
+        var label = field.TextComponent!;
+        var box = field.Owner.Rectangle!.WorldRect;
+        var end = PointerGeometry.LocalToScreen(label.RectTransform, label.Characters[^2].TopRight);
+        Assert.Equal(text, field.Text);
+        Assert.Single(label.Lines);
+        Assert.InRange(end.X, box.X, box.Max.X);
+        Assert.NotNull(label.Owner.Parent!.Get<Mask>());
+    }
+
     [Fact]
     public void The_mode_shows_in_the_outlines_of_the_input_frames_and_leaves_their_fill_alone()
     {
@@ -125,12 +144,17 @@ public sealed class SendMsgPanelTests : LogViewerTest
         RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf);
         Assert.Equal(9, panel.TotalPresetCount);
         Assert.Contains(Logged.Warnings, line => line.Contains("Remote load failed: the player was given no asset server", StringComparison.Ordinal));
+        Assert.StartsWith("已读取配置（安装包）：9 条预设，", Status);
 
         AndroidIosPlatform.AssetsRemoteUrl = server.Address + "/";
         ClickOnPanel("Offset/ReadProfile");
         RunUntil(() => PanelObject("Offset/ReadProfile/Text").IsActiveSelf && server.Requests.Count == 1);
         Assert.Equal(1, panel.TotalPresetCount);
         Assert.Contains("[SendMsgPanel] Successfully loaded profile from Remote.", Logged.Lines);
+        Assert.StartsWith("已读取配置（资源服务器）：1 条预设，", Status);
+
+        ReadProfile(panel, "{ not json");
+        Assert.Equal((1, "未读取配置：配置无法解析，原有配置不变。"), (panel.TotalPresetCount, Status));
     }
 
     [Fact]

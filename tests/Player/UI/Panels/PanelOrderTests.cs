@@ -70,6 +70,43 @@ public sealed class PanelOrderTests : PanelTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_panel_that_a_back_handler_opens_stays_open_for_that_press(bool once)
+    {
+        var dialog = Place("Dialog");
+        void Open() => OpenDialog();
+        if (once)
+            AndroidIosPlatform.OnUseRequestBackOnce += Open;
+        else
+            AndroidIosPlatform.OnUseRequestBack += Open;
+
+        AndroidIosPlatform.OnBackEvent();
+        Advance(0.5);
+        Assert.True(dialog.FindChild("View")!.IsActive);
+        Assert.False(_okPressed);
+
+        AndroidIosPlatform.OnUseRequestBack -= Open;
+        AndroidIosPlatform.OnBackEvent();
+        Assert.True(_okPressed);
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+    }
+
+    [Fact]
+    public void A_back_handler_that_closes_the_open_panel_is_all_that_the_press_does()
+    {
+        var dialog = Place("Dialog");
+        OpenDialog();
+        Advance(0.5);
+        AndroidIosPlatform.OnUseRequestBackOnce += () => dialog.FindChild("View/Card/Ok")!.Get<Button>()!.OnClick.Raise();
+
+        AndroidIosPlatform.OnBackEvent();
+
+        Assert.True(_okPressed);
+        Assert.Empty(Host.ArgumentsOf("NIMBO_CALL_quit"));
+    }
+
+    [Theory]
     [InlineData("DateSelect")]
     [InlineData("Share")]
     [InlineData("Tips")]
