@@ -5,7 +5,7 @@ public static class FrameLoop
 {
     public const int DefaultFrameRate = 60;
 
-    private static readonly Action?[] s_phases = new Action?[(int)FramePhase.Draw + 1];
+    private static readonly Action?[] s_phases = new Action?[(int)FramePhase.Present + 1];
 
     // The render interval counts frames on the beat: early frames between them would otherwise shift which are drawn,
     // and one early frame a beat at an interval of two would leave none.
@@ -25,10 +25,17 @@ public static class FrameLoop
 
     internal static bool IsRedrawRequested { get; private set; } = true;
 
+    /// <summary>Counts the requests for a redraw: while it stands still, nothing on the screen has changed.</summary>
+    internal static long PictureChanges { get; private set; }
+
     internal static TimeSpan FrameLength => TimeSpan.FromSeconds(1.0 / (TargetFrameRate > 0 ? TargetFrameRate : DefaultFrameRate));
 
     /// <summary>Says that the picture has changed. Without it a frame draws nothing.</summary>
-    public static void RequestRedraw() => IsRedrawRequested = true;
+    public static void RequestRedraw()
+    {
+        IsRedrawRequested = true;
+        PictureChanges++;
+    }
 
     /// <summary>Runs one frame on the calling thread, which is the main thread by that.</summary>
     public static void RunFrame() => RunFrame(onBeat: true);
@@ -68,6 +75,7 @@ public static class FrameLoop
         }
 
         Routine.ResumeAtEndOfFrame();
+        Run(FramePhase.Present);
         EngineObject.DestroyDoomed();
     }
 

@@ -80,6 +80,25 @@ public sealed class PointerEventTests : ControlTest
     }
 
     [Fact]
+    public void A_still_mouse_over_a_still_picture_searches_nothing_and_enters_what_a_change_brings_under_it()
+    {
+        var canvas = CreateCanvas();
+        var passed = Place<CountedGraphic>(canvas.Owner, new Rect(0, 0, 100, 100));
+        User.MoveTo(new Vector2(150, 50));
+        Frames(3);
+        var searched = passed.Tests;
+
+        Frames(10);
+        var stillSearches = passed.Tests - searched;
+        var arrived = Place<Image>(canvas.Owner, new Rect(100, 0, 100, 100)).Owner.Add<Recorder>();
+        Frames();
+
+        Assert.True(searched > 0);
+        Assert.Equal(0, stillSearches);
+        Assert.Equal(["enter"], arrived.Events);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_what_the_mouse_is_over()
     {
         var canvas = CreateCanvas();
@@ -91,6 +110,17 @@ public sealed class PointerEventTests : ControlTest
         Frames();
 
         Assert.Equal(["enter", "scroll (0, 2)"], target.Events);
+    }
+
+    private sealed class CountedGraphic : Graphic
+    {
+        public int Tests { get; private set; }
+
+        public override bool IsHit(Vector2 screenPoint)
+        {
+            Tests++;
+            return base.IsHit(screenPoint);
+        }
     }
 
     private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,
