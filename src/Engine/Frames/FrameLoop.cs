@@ -10,6 +10,7 @@ public static class FrameLoop
     // The render interval counts frames on the beat: early frames between them would otherwise shift which are drawn,
     // and one early frame a beat at an interval of two would leave none.
     private static long s_beats;
+    private static (int Rate, TimeSpan Length) s_frameLength = (DefaultFrameRate, TimeSpan.FromSeconds(1.0 / DefaultFrameRate));
 
     /// <summary>Frames a second; zero or less stands for <see cref="DefaultFrameRate"/>.</summary>
     public static int TargetFrameRate { get; set; } = DefaultFrameRate;
@@ -28,7 +29,8 @@ public static class FrameLoop
     /// <summary>Counts the requests for a redraw: while it stands still, nothing on the screen has changed.</summary>
     internal static long PictureChanges { get; private set; }
 
-    internal static TimeSpan FrameLength => TimeSpan.FromSeconds(1.0 / (TargetFrameRate > 0 ? TargetFrameRate : DefaultFrameRate));
+    // Asked several times a frame by the loop that paces the frames.
+    internal static TimeSpan FrameLength => s_frameLength.Rate == TargetFrameRate ? s_frameLength.Length : MeasureFrame();
 
     /// <summary>Says that the picture has changed. Without it a frame draws nothing.</summary>
     public static void RequestRedraw()
@@ -81,6 +83,13 @@ public static class FrameLoop
 
     /// <summary>Gives a system its turn in every frame from now on. Systems join when they are first used.</summary>
     internal static void Join(FramePhase phase, Action work) => s_phases[(int)phase] += work;
+
+    private static TimeSpan MeasureFrame()
+    {
+        var rate = TargetFrameRate;
+        s_frameLength = (rate, TimeSpan.FromSeconds(1.0 / (rate > 0 ? rate : DefaultFrameRate)));
+        return s_frameLength.Length;
+    }
 
     private static void Run(FramePhase phase) => Guard.Each(s_phases[(int)phase], static work => work());
 }
