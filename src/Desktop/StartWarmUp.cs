@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using Nimbo.Engine;
 using SkiaSharp;
 
@@ -21,51 +20,7 @@ internal static class StartWarmUp
         Fonts.Prepare();
         _ = Task.Run(() => LoadTypes(modules));
         _ = Scenes.PrepareReading(modules);
-        _ = Task.Run(() => PrepareCode(modules));
         _ = Task.Run(ReadyTextComparison);
-    }
-
-    // The first call of each method finds its compiled code in the image and fixes up its entry, and the first use of
-    // a type builds the runtime's picture of it: in a start, that is most of the main thread's time in the runtime.
-    // Done here first for the engine's and the modules' own code, the main thread finds both ready. Generic code waits
-    // for its type arguments and stays with the main thread.
-    private static void PrepareCode(IReadOnlyList<Assembly> modules)
-    {
-        const BindingFlags declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var module in modules.Prepend(typeof(Component).Assembly))
-        {
-            Type[] types;
-            try
-            {
-                types = module.GetTypes();
-            }
-            catch (ReflectionTypeLoadException error)
-            {
-                types = [.. error.Types.OfType<Type>()];
-            }
-
-            foreach (var type in types.Where(static type => !type.ContainsGenericParameters))
-            {
-                foreach (var method in type.GetMethods(declared).Cast<MethodBase>().Concat(type.GetConstructors(declared)))
-                {
-                    // Native entries are left alone: preparing one may load its library before the code that owns it does.
-                    if (method.IsAbstract || method.ContainsGenericParameters || (method.Attributes & MethodAttributes.PinvokeImpl) != 0
-                        || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
-                    {
-                        continue;
-                    }
-
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                    }
-                    catch (Exception error) when (error is ArgumentException or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException)
-                    {
-                        // The main thread meets the same method in its own time.
-                    }
-                }
-            }
-        }
     }
 
     // The first comparison that takes case or culture into account opens the system's collation tables, some 10 ms: the
