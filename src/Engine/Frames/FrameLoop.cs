@@ -26,8 +26,11 @@ public static class FrameLoop
 
     internal static bool IsRedrawRequested { get; private set; } = true;
 
-    /// <summary>Counts the requests for a redraw: while it stands still, nothing on the screen has changed.</summary>
-    internal static long PictureChanges { get; private set; }
+    /// <summary>
+    /// Counts the requests for a redraw and the changes to what pointers can hit: while it stands still, nothing that the
+    /// screen shows or a pointer meets has changed.
+    /// </summary>
+    internal static long Changes { get; private set; }
 
     // Asked several times a frame by the loop that paces the frames.
     internal static TimeSpan FrameLength => s_frameLength.Rate == TargetFrameRate ? s_frameLength.Length : MeasureFrame();
@@ -36,8 +39,11 @@ public static class FrameLoop
     public static void RequestRedraw()
     {
         IsRedrawRequested = true;
-        PictureChanges++;
+        Changes++;
     }
+
+    /// <summary>Says that what pointers can hit has changed, though the picture may not have.</summary>
+    internal static void NoteHitChange() => Changes++;
 
     /// <summary>Runs one frame on the calling thread, which is the main thread by that.</summary>
     public static void RunFrame() => RunFrame(onBeat: true);

@@ -80,7 +80,7 @@ public sealed class PointerEventTests : ControlTest
     }
 
     [Fact]
-    public void A_still_mouse_over_a_still_picture_searches_nothing_and_enters_what_a_change_brings_under_it()
+    public void A_still_mouse_over_a_still_picture_searches_nothing_but_follows_what_a_change_brings_or_takes_away()
     {
         var canvas = CreateCanvas();
         var passed = Place<CountedGraphic>(canvas.Owner, new Rect(0, 0, 100, 100));
@@ -90,12 +90,15 @@ public sealed class PointerEventTests : ControlTest
 
         Frames(10);
         var stillSearches = passed.Tests - searched;
-        var arrived = Place<Image>(canvas.Owner, new Rect(100, 0, 100, 100)).Owner.Add<Recorder>();
+        var arrived = Place<Image>(canvas.Owner, new Rect(100, 0, 100, 100));
+        var recorder = arrived.Owner.Add<Recorder>();
+        Frames(3);
+        arrived.RaycastTarget = false;
         Frames();
 
         Assert.True(searched > 0);
         Assert.Equal(0, stillSearches);
-        Assert.Equal(["enter"], arrived.Events);
+        Assert.Equal(["enter", "exit"], recorder.Events);
     }
 
     [Fact]
