@@ -8,7 +8,7 @@ namespace Nimbo.Benchmarks;
 /// <summary>
 /// The 256 MiB bundle fetched on loopback by a download mission, with the frames running, against curl fetching the same
 /// file from the same server; with the memory that the mission adds and its longest frame. The server is nginx, a static
-/// server such as production serves games from, and then nimbo-serve, the development server.
+/// server such as production serves games from; the same from nimbo-serve, the development server, is given beside it.
 /// </summary>
 internal static partial class DownloadFigure
 {
@@ -28,11 +28,22 @@ internal static partial class DownloadFigure
 
         var bundle = BigBundle.Ensure(context);
         BenchEngine.Start(context.Folder("download-data"), BigBundle.Package(context));
-        using var staticServer = StaticServer.Start(nginx, BigBundle.Served(context), context.Folder("nginx"));
-        var fromStatic = Measure(context, bundle, staticServer.Address, "from nginx");
-        using var devServer = AssetServer.Start(context.Serve, BigBundle.Served(context));
-        var fromDev = Measure(context, bundle, devServer.Address, "from nimbo-serve");
-        return [fromStatic, fromDev];
+        Result fromStatic, fromDev;
+        using (var staticServer = StaticServer.Start(nginx, BigBundle.Served(context), context.Folder("nginx")))
+            fromStatic = Measure(context, bundle, staticServer.Address);
+        using (var devServer = AssetServer.Start(context.Serve, BigBundle.Served(context)))
+            fromDev = Measure(context, bundle, devServer.Address);
+
+        // The verdict is taken against the static server, as games are served; the development server is for comparison.
+        var ratio = fromStatic.Seconds / fromStatic.Curl;
+        return
+        [
+            new Figure($"{Work}, from nginx", $"{Units.Seconds(fromStatic.Seconds)}, {Units.Bytes(fromStatic.Added)} added memory",
+                $"curl: {Units.Seconds(fromStatic.Curl)}", Limits,
+                ratio <= Limit && fromStatic.Added < MemoryLimit && fromStatic.Longest <= FrameLimit,
+                $"{Units.Ratio(ratio)}; longest frame {Units.Milliseconds(fromStatic.Longest * 1000)}; both write a new file; added memory is the peak resident growth; median of {Runs}, in turn with curl; "
+                + $"from nimbo-serve, not held to the limit: {Units.Seconds(fromDev.Seconds)} against curl's {Units.Seconds(fromDev.Curl)} ({Units.Ratio(fromDev.Seconds / fromDev.Curl)})"),
+        ];
     }
 
     /// <summary>
@@ -40,7 +51,7 @@ internal static partial class DownloadFigure
     /// and nothing of an earlier run left to write back, which the file system would otherwise do during the next. The
     /// two take turns, so that on a shared machine both meet the same load.
     /// </summary>
-    private static Figure Measure(BenchContext context, string bundle, string server, string from)
+    private static Result Measure(BenchContext context, string bundle, string server)
     {
         var url = $"{server}/{BigBundle.FileName}";
         var curlTarget = Path.Combine(context.Folder("download"), "curl.ab");
@@ -66,14 +77,8 @@ internal static partial class DownloadFigure
 
         File.Delete(curlTarget);
         File.Delete(saved);
-        var curlMedian = Timing.MedianOf(curls);
-        var ours = Timing.MedianOf([.. missions.Select(static result => result.Seconds)]);
-        var added = missions.Max(static result => result.Added);
-        var longest = missions.Max(static result => result.Longest);
-        var ratio = ours / curlMedian;
-        return new Figure($"{Work}, {from}", $"{Units.Seconds(ours)}, {Units.Bytes(added)} added memory",
-            $"curl: {Units.Seconds(curlMedian)}", Limits, ratio <= Limit && added < MemoryLimit && longest <= FrameLimit,
-            $"{Units.Ratio(ratio)}; longest frame {Units.Milliseconds(longest * 1000)}; both write a new file; added memory is the peak resident growth; median of {Runs}, in turn with curl");
+        return new Result(Timing.MedianOf([.. missions.Select(static result => result.Seconds)]), Timing.MedianOf(curls),
+            missions.Max(static result => result.Added), missions.Max(static result => result.Longest));
     }
 
     private static void Prepare(string target)
@@ -98,6 +103,8 @@ internal static partial class DownloadFigure
 
         return (seconds, ProcessFigures.PeakResident() - before, longest);
     }
+
+    private sealed record Result(double Seconds, double Curl, long Added, double Longest);
 
     [LibraryImport("libc", EntryPoint = "sync")]
     private static partial void Sync();
