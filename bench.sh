@@ -4,7 +4,7 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-NIMBO_MORE_PACKAGES="xvfb soundstretch curl openssl ${NIMBO_MORE_PACKAGES:-}" ./build.sh
+NIMBO_MORE_PACKAGES="xvfb soundstretch curl openssl nginx-light ${NIMBO_MORE_PACKAGES:-}" ./build.sh
 
 echo "Measuring; the table follows ..." >&2
 exec dotnet run -c Release --project benchmarks -- "$@"

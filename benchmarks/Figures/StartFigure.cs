@@ -9,8 +9,8 @@ namespace Nimbo.Benchmarks;
 internal static class StartFigure
 {
     private const int Runs = 5;
-    private const double Limit = 2;
-    private const double CpuLimit = 3;
+    private const double Limit = 1.5;
+    private const double CpuLimit = 1;
     private const int IdleSeconds = 10;
     private const int SettleSeconds = 10;
 
@@ -41,22 +41,29 @@ internal static class StartFigure
             var before = ProcessFigures.CpuSeconds(player.Id);
             var beforeThreads = ProcessFigures.ThreadCpuSeconds(player.Id);
             Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
+            var afterThreads = ProcessFigures.ThreadCpuSeconds(player.Id);
             cpu = (ProcessFigures.CpuSeconds(player.Id) - before) / IdleSeconds * 100;
-            threads = string.Join(", ", ProcessFigures.ThreadCpuSeconds(player.Id)
+            var byThread = afterThreads
                 .Select(thread => (thread.Key, Percent: (thread.Value - beforeThreads.GetValueOrDefault(thread.Key)) / IdleSeconds * 100))
                 .Where(static thread => thread.Percent > 0)
                 .OrderByDescending(static thread => thread.Percent)
-                .Take(4)
-                .Select(static thread => $"{thread.Key} {Units.Percent(thread.Percent)}"));
+                .ToList();
+
+            // Threads that end within the span, such as the runtime's compiler between two batches, leave their time in
+            // the process's count only.
+            var ended = cpu - byThread.Sum(static thread => thread.Percent);
+            threads = string.Join(", ", byThread.Take(4).Select(static thread => $"{thread.Key} {Units.Percent(thread.Percent)}"));
+            if (ended >= 0.05)
+                threads += $"; threads that ended meanwhile {Units.Percent(ended)}";
         });
 
         var ratio = ready / bare;
         return
         [
             new Figure("process start to scene-ready, Hello from the cache, in a window", Units.Seconds(ready),
-                $"bare SDL and Skia program's first frame: {Units.Seconds(bare)}", "2 ×", ratio <= Limit,
+                $"bare SDL and Skia program's first frame: {Units.Seconds(bare)}", "1.5 ×", ratio <= Limit,
                 $"{Units.Ratio(ratio)}; under Xvfb with GL (Mesa), driven over --stdio; median of {Runs}"),
-            new Figure("a still game in its window: CPU use", $"{Units.Percent(cpu)} of one core", "one core", "3 %", cpu <= CpuLimit,
+            new Figure("a still game in its window: CPU use", $"{Units.Percent(cpu)} of one core", "one core", "1 %", cpu <= CpuLimit,
                 $"Hello {SettleSeconds} s after it is up, user and system time over {IdleSeconds} s; by thread: {threads}"),
         ];
     }

@@ -39,13 +39,12 @@ internal static class BenchEngine
     }
 
     /// <summary>
-    /// Runs frames at the frame rate, as the player's loop does, until <paramref name="done"/> holds; gives the
-    /// longest frame's work in seconds.
+    /// Runs frames as the player's loop does, on the beat of the frame rate and early when another thread has posted
+    /// work, until <paramref name="done"/> holds; gives the longest frame's work in seconds.
     /// </summary>
     public static double RunUntil(Func<bool> done, TimeSpan patience)
     {
-        var watch = Stopwatch.StartNew();
-        var due = TimeSpan.Zero;
+        var (pacing, watch) = (new FramePacing(), Stopwatch.StartNew());
         var longest = 0.0;
         while (!done())
         {
@@ -53,14 +52,14 @@ internal static class BenchEngine
                 throw new TimeoutException($"The work did not end within {patience.TotalSeconds} s.");
 
             var frameStart = watch.Elapsed;
-            FrameLoop.RunFrame();
+            var onBeat = pacing.Begin(frameStart);
+            FrameLoop.RunFrame(onBeat);
             longest = Math.Max(longest, (watch.Elapsed - frameStart).TotalSeconds);
-            due += FrameLoop.FrameLength;
-            var spare = due - watch.Elapsed;
-            if (spare > TimeSpan.Zero)
-                Thread.Sleep(spare);
-            else
-                due -= spare;
+            pacing.End(watch.Elapsed, onBeat, FrameLoop.FrameLength);
+
+            TimeSpan wait;
+            while ((wait = pacing.Wait(watch.Elapsed, MainThread.IsFrameWanted, FrameLoop.FrameLength)) > TimeSpan.Zero)
+                MainThread.WaitForWork(wait);
         }
 
         return longest;

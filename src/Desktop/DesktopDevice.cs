@@ -9,7 +9,8 @@ internal sealed class DesktopDevice : IDevice
 {
     public PlatformKind Kind => PlatformKind.Desktop;
 
-    public string Model { get; } = $"{RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})";
+    // Read when asked: finding the system's description reads a file, which the start need not wait for.
+    public string Model => field ??= $"{RuntimeInformation.OSDescription} ({RuntimeInformation.OSArchitecture})";
 
     public MemoryFigures ReadMemory()
     {

@@ -8,7 +8,8 @@ namespace Nimbo.Desktop;
 /// <summary>
 /// Work that the first frame would otherwise do on the main thread, done on worker threads while the window opens: the
 /// system's font service and the text engine, the types and attributes of the player's modules, which the engine looks
-/// through before it reads a scene, and the culture's text comparison.
+/// through before it reads a scene, the settings of their components, which reading a scene sets, and the culture's text
+/// comparison.
 /// </summary>
 /// <remarks>Each leaves only the process's own caches warm; whatever goes wrong here, the main thread does it again as before.</remarks>
 internal static class StartWarmUp
@@ -18,6 +19,7 @@ internal static class StartWarmUp
         _ = Task.Run(ReadyFonts);
         Fonts.Prepare();
         _ = Task.Run(() => LoadTypes(modules));
+        _ = Scenes.PrepareReading(modules);
         _ = Task.Run(ReadyTextComparison);
     }
 

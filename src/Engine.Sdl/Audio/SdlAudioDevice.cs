@@ -6,16 +6,23 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// The desktop's sound output: SDL's audio thread pulls the engine's mixer. A machine without a sound card gets SDL's
-/// silent driver instead, which pulls at the same pace, so that voices still end on time.
+/// silent driver instead, which pulls at the same pace, so that voices still end on time. While nothing sounds, the
+/// device is paused, so that a still game mixes no silence.
 /// </summary>
 public sealed unsafe class SdlAudioDevice : IDisposable
 {
     private const int ChunkFrames = 4096;
 
+    // Nobody hears the silent driver, so it may take large blocks and wake seldom; voices still end on time.
+    private const string SilentBlockFrames = "4096";
+
     private static readonly float[] s_chunk = new float[ChunkFrames * AudioMixer.Channels];
     private static SdlAudioDevice? s_open;
+    private static bool s_hasJoinedFrames;
 
     private readonly SDL_AudioStream* _stream;
+    private readonly Lock _pausing = new();
+    private bool _isPaused;
 
     private SdlAudioDevice(SDL_AudioStream* stream, string driver)
     {
@@ -35,14 +42,14 @@ public sealed unsafe class SdlAudioDevice : IDisposable
         // A machine with neither a sound card nor a sound server gets the silent driver at once: trying the others first
         // makes the system's sound library write its complaints to standard error.
         if (Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") is null && !HasSoundOutput())
-            SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DRIVER, "dummy");
+            UseSilentDriver();
 
         var stream = TryOpenStream();
         if (stream is null)
         {
             // Without a sound card the subsystem starts but no device opens: start again on the silent driver.
             SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
-            SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DRIVER, "dummy");
+            UseSilentDriver();
             stream = TryOpenStream();
         }
 
@@ -55,6 +62,13 @@ public sealed unsafe class SdlAudioDevice : IDisposable
 
         var driver = SDL3.SDL_GetCurrentAudioDriver() ?? "unknown";
         s_open = new SdlAudioDevice(stream, driver);
+        Audio.Mixer.Sounding += s_open.Resume;
+        if (!s_hasJoinedFrames)
+        {
+            s_hasJoinedFrames = true;
+            FrameLoop.Join(FramePhase.Devices, static () => s_open?.PauseWhenIdle());
+        }
+
         SDL3.SDL_ResumeAudioStreamDevice(stream);
         Log.Info($"Audio: playing through SDL's \"{driver}\" driver at {AudioMixer.SampleRate} Hz.");
         return s_open;
@@ -65,9 +79,52 @@ public sealed unsafe class SdlAudioDevice : IDisposable
         if (s_open != this)
             return;
 
+        Audio.Mixer.Sounding -= Resume;
         SDL3.SDL_DestroyAudioStream(_stream);
         SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
         s_open = null;
+    }
+
+    /// <summary>Whether the device stands paused because nothing sounds.</summary>
+    public bool IsPaused
+    {
+        get
+        {
+            lock (_pausing)
+                return _isPaused;
+        }
+    }
+
+    /// <summary>Once a frame, on the main thread: nothing to play, so SDL's thread need not pull.</summary>
+    private void PauseWhenIdle()
+    {
+        lock (_pausing)
+        {
+            if (_isPaused || !Audio.Mixer.IsIdle)
+                return;
+
+            SDL3.SDL_PauseAudioStreamDevice(_stream);
+            _isPaused = true;
+        }
+    }
+
+    /// <summary>On the thread that brought a voice or a filter: pulling starts again at once.</summary>
+    private void Resume()
+    {
+        lock (_pausing)
+        {
+            if (!_isPaused)
+                return;
+
+            SDL3.SDL_ResumeAudioStreamDevice(_stream);
+            _isPaused = false;
+        }
+    }
+
+    private static void UseSilentDriver()
+    {
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DRIVER, "dummy");
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, SilentBlockFrames);
     }
 
     private static bool HasSoundOutput()

@@ -23,6 +23,7 @@ public sealed class AudioMixer
     private volatile float _masterVolume = 1;
     private volatile SpeakerMode _speakerMode = SpeakerMode.Stereo;
     private float _appliedMaster = 1;
+    private int _voices;
 
     /// <summary>The level of everything, from 0 (silent) to 1.</summary>
     public float MasterVolume { get => _masterVolume; set => _masterVolume = Math.Clamp(value, 0, 1); }
@@ -30,12 +31,22 @@ public sealed class AudioMixer
     /// <summary>The output's layout. The device still takes two channels; in <see cref="SpeakerMode.Mono"/> both hold their average.</summary>
     public SpeakerMode SpeakerMode { get => _speakerMode; set => _speakerMode = value; }
 
+    /// <summary>
+    /// Whether reading gives silence and nothing else: no voice sounds or waits to, and no filter takes the output. The
+    /// output device may then stop pulling until <see cref="Sounding"/>.
+    /// </summary>
+    internal bool IsIdle => Volatile.Read(ref _voices) == 0 && _filters.Length == 0;
+
+    /// <summary>A voice or a filter came, on the thread that added it: an output that stopped pulling pulls again.</summary>
+    internal event Action? Sounding;
+
     /// <summary>Runs after mixing, in the order added.</summary>
     public void AddFilter(AudioFilter filter)
     {
         ArgumentNullException.ThrowIfNull(filter);
         lock (_gate)
             _filters = [.. _filters, filter];
+        Sounding?.Invoke();
     }
 
     public void RemoveFilter(AudioFilter filter)
@@ -66,7 +77,12 @@ public sealed class AudioMixer
     internal void Add(Voice voice)
     {
         lock (_gate)
+        {
+            Interlocked.Increment(ref _voices);
             _incoming.Add(voice);
+        }
+
+        Sounding?.Invoke();
     }
 
     private void TakeIncoming()
@@ -76,9 +92,14 @@ public sealed class AudioMixer
             foreach (var voice in _incoming)
             {
                 if (_active.Count < MostVoices)
+                {
                     _active.Add(voice);
+                }
                 else
+                {
                     voice.Fail();
+                    Interlocked.Decrement(ref _voices);
+                }
             }
 
             _incoming.Clear();
@@ -136,5 +157,10 @@ public sealed class AudioMixer
             sample = Math.Clamp(sample, -1f, 1f);
     }
 
-    private void DropEnded() => _active.RemoveAll(static voice => voice.IsSpent);
+    private void DropEnded()
+    {
+        var ended = _active.RemoveAll(static voice => voice.IsSpent);
+        if (ended > 0)
+            Interlocked.Add(ref _voices, -ended);
+    }
 }

@@ -64,7 +64,16 @@ public abstract class Graphic : Component
     public virtual Texture? MainTexture => Material.MainTexture;
 
     /// <summary>Whether pointers can hit this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get;
+        set
+        {
+            if (field != value)
+                FrameLoop.NoteHitChange();
+            field = value;
+        }
+    } = true;
 
     public RectangleTransform RectTransform => Owner.Rectangle!;
 

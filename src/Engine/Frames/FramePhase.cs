@@ -15,4 +15,10 @@ internal enum FramePhase
 
     /// <summary>Runs only when a redraw has been requested and the render interval allows it.</summary>
     Draw,
+
+    /// <summary>
+    /// Shows what the frame drew, after the routines that wait for the end of the frame: what they send out need not wait
+    /// while the display takes the picture.
+    /// </summary>
+    Present,
 }

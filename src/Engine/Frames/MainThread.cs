@@ -37,6 +37,21 @@ public static class MainThread
         s_arrived.Set();
     }
 
+    /// <summary>
+    /// Brings the next frame forward when <paramref name="task"/> completes on another thread, for what looks for its end
+    /// in its frames; one that a frame completes leaves the next frame on its beat.
+    /// </summary>
+    internal static void RequestFrameWhenDone(Task task) =>
+        task.ContinueWith(
+            static _ =>
+            {
+                if (SynchronizationContext.Current != s_context)
+                    RequestFrame();
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+
     /// <summary>A task that completes at the start of the next frame.</summary>
     public static Task NextFrame()
     {

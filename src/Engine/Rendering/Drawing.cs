@@ -19,6 +19,7 @@ internal static class Drawing
     private static readonly SKPaint s_post = new();
     private static readonly OverlayPainter s_overlay = new();
     private static bool s_joined;
+    private static IRenderSurface? s_unshown;
 
     /// <summary>How many draw calls all frames together have made.</summary>
     public static int DrawCalls => s_batch.DrawCalls;
@@ -31,6 +32,7 @@ internal static class Drawing
 
         s_joined = true;
         FrameLoop.Join(FramePhase.Draw, DrawFrame);
+        FrameLoop.Join(FramePhase.Present, ShowFrame);
     }
 
     /// <summary>Draws a camera that has a target texture into it now; one without waits for the next frame.</summary>
@@ -82,6 +84,15 @@ internal static class Drawing
         s_cameras.Clear();
         s_canvases.Clear();
         canvas.Flush();
+        s_unshown = surface;
+    }
+
+    private static void ShowFrame()
+    {
+        if (s_unshown is not { } surface)
+            return;
+
+        s_unshown = null;
         surface.Present();
     }
 

@@ -132,6 +132,10 @@ public sealed class Routine : IYieldInstruction
                 case IEnumerator nested and not IYieldInstruction:
                     _steps.Push(nested);
                     continue;
+                case Task { IsCompleted: false } task:
+                    // Work that ends on another thread is taken up at once rather than on the next beat.
+                    MainThread.RequestFrameWhenDone(task);
+                    break;
             }
 
             (_yieldedInFrame, _yieldedBeforeEnd) = (Clock.Frame, FrameEnds);

@@ -80,6 +80,28 @@ public sealed class PointerEventTests : ControlTest
     }
 
     [Fact]
+    public void A_still_mouse_over_a_still_picture_searches_nothing_but_follows_what_a_change_brings_or_takes_away()
+    {
+        var canvas = CreateCanvas();
+        var passed = Place<CountedGraphic>(canvas.Owner, new Rect(0, 0, 100, 100));
+        User.MoveTo(new Vector2(150, 50));
+        Frames(3);
+        var searched = passed.Tests;
+
+        Frames(10);
+        var stillSearches = passed.Tests - searched;
+        var arrived = Place<Image>(canvas.Owner, new Rect(100, 0, 100, 100));
+        var recorder = arrived.Owner.Add<Recorder>();
+        Frames(3);
+        arrived.RaycastTarget = false;
+        Frames();
+
+        Assert.True(searched > 0);
+        Assert.Equal(0, stillSearches);
+        Assert.Equal(["enter", "exit"], recorder.Events);
+    }
+
+    [Fact]
     public void The_wheel_scrolls_what_the_mouse_is_over()
     {
         var canvas = CreateCanvas();
@@ -91,6 +113,17 @@ public sealed class PointerEventTests : ControlTest
         Frames();
 
         Assert.Equal(["enter", "scroll (0, 2)"], target.Events);
+    }
+
+    private sealed class CountedGraphic : Graphic
+    {
+        public int Tests { get; private set; }
+
+        public override bool IsHit(Vector2 screenPoint)
+        {
+            Tests++;
+            return base.IsHit(screenPoint);
+        }
     }
 
     private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler,

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Diagnostics;
 
 namespace Nimbo.Engine.Tests.Frames;
@@ -40,6 +41,37 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
 
         Assert.InRange(taken - posted, TimeSpan.Zero, s_wellBeforeTheBeat);
         Assert.Equal(2, frameTaken);
+    }
+
+    [Fact]
+    public void A_routine_goes_on_well_before_the_beat_once_another_thread_ends_the_task_that_it_waits_for()
+    {
+        FrameLoop.TargetFrameRate = 1;
+        var watch = Stopwatch.StartNew();
+        var finished = new TaskCompletionSource();
+        var (ended, resumed) = (TimeSpan.Zero, TimeSpan.Zero);
+        var main = Thread.CurrentThread;
+        var worker = new Thread(() =>
+        {
+            // Ended while the loop waits for the next beat, so that it is the task's end that wakes it.
+            SpinWait.SpinUntil(() => (main.ThreadState & System.Threading.ThreadState.WaitSleepJoin) != 0, s_beat * 10);
+            ended = watch.Elapsed;
+            finished.SetResult();
+        });
+        MainThread.Post(() => Create<Counter>().StartRoutine(WaitForWorker()));
+
+        Application.Run();
+        worker.Join();
+
+        Assert.InRange(resumed - ended, TimeSpan.Zero, s_wellBeforeTheBeat);
+
+        IEnumerator WaitForWorker()
+        {
+            worker.Start();
+            yield return finished.Task;
+            resumed = watch.Elapsed;
+            Application.Quit();
+        }
     }
 
     [Fact]

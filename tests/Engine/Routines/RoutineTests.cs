@@ -31,6 +31,26 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void The_end_of_a_drawn_frame_comes_before_the_frame_is_shown()
+    {
+        using var surface = new RasterSurface();
+        UseScreen(8, 8, surface);
+        ScreenOverlay.Add(static _ => FrameLoop.RequestRedraw());
+        var shownAtTheEnd = -1;
+        Start(AtTheEnd());
+        Frames();
+
+        Assert.Equal(0, shownAtTheEnd);
+        Assert.Equal(1, surface.FramesPresented);
+
+        IEnumerator AtTheEnd()
+        {
+            yield return Wait.EndOfFrame;
+            shownAtTheEnd = surface.FramesPresented;
+        }
+    }
+
+    [Fact]
     public void The_end_of_the_frame_comes_once_a_frame()
     {
         Start(Steps());

@@ -17,6 +17,7 @@ public static class EventSystem
     private static readonly List<SceneObject> s_entered = [];
     private static Vector2 s_lastMouse;
     private static bool s_mouseSeen;
+    private static long s_hovered = -1;
 
     static EventSystem() => FrameLoop.Join(FramePhase.Pointers, Process);
 
@@ -113,7 +114,13 @@ public static class EventSystem
         if (!s_mouseSeen && position == s_lastMouse)
             return;
 
+        // A mouse that holds still over a picture that has not changed, and whose targets have not changed, is over
+        // what it was over: a still frame then costs no search through the canvases.
+        if (position == s_lastMouse && s_hovered == FrameLoop.Changes && s_pointers.ContainsKey(Pointer.MouseId))
+            return;
+
         s_mouseSeen = true;
+        s_hovered = FrameLoop.Changes;
         if (!s_pointers.TryGetValue(Pointer.MouseId, out var data))
             s_pointers[Pointer.MouseId] = data = new PointerEventData(Pointer.MouseId);
 

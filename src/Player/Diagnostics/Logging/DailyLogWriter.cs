@@ -6,12 +6,11 @@ namespace ZizuVuda.ZoroZuzazavi.Scripts;
 
 /// <summary>
 /// The writer thread of the daily log: it takes queued lines one at a time, appends each to the file of the current local
-/// day and flushes it at once, and carries out the deletions that must not race its open file. No lock is taken.
+/// day and flushes it at once, and carries out the deletions that must not race its open file. No lock is taken. With
+/// nothing to do it sleeps until a line or a request comes, or the local day ends.
 /// </summary>
 internal sealed class DailyLogWriter
 {
-    private static readonly TimeSpan s_idleWait = TimeSpan.FromMilliseconds(200);
-
     private readonly ConcurrentQueue<string> _queue = new();
     private readonly AutoResetEvent _wake = new(false);
     private readonly string _directory;
@@ -58,8 +57,11 @@ internal sealed class DailyLogWriter
     /// <summary>Queues a line. Any thread; nothing waits for the disk.</summary>
     public void Enqueue(string line)
     {
-        if (_isRunning)
-            _queue.Enqueue(line);
+        if (!_isRunning)
+            return;
+
+        _queue.Enqueue(line);
+        _wake.Set();
     }
 
     /// <summary>Has the writer delete the other days' files at its next pass.</summary>
@@ -84,11 +86,18 @@ internal sealed class DailyLogWriter
         _thread?.Join(patience);
     }
 
+    private static TimeSpan UntilNextDay(DateTime today)
+    {
+        var left = today.AddDays(1) - Clock.LocalNow;
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+    }
+
     private string PathFor(DateTime day) => Path.Combine(_directory, LogFilePolicy.FileNameFor(day));
 
     private void WriteLoop()
     {
         StreamWriter? file = null;
+        ITimer? midnight = null;
         var day = DateTime.MinValue;
         try
         {
@@ -109,6 +118,10 @@ internal sealed class DailyLogWriter
                     _fileChanged(_filePath);
                     file = Open(_filePath);
                     day = today;
+
+                    // The next day's file is opened when that day begins, whether or not a line comes then.
+                    midnight?.Dispose();
+                    midnight = Clock.Provider.CreateTimer(static wake => ((AutoResetEvent)wake!).Set(), _wake, UntilNextDay(today), Timeout.InfiniteTimeSpan);
                 }
 
                 if (Interlocked.Exchange(ref _clearNonTodayRequested, 0) == 1)
@@ -117,7 +130,7 @@ internal sealed class DailyLogWriter
                 if (_queue.TryDequeue(out var line))
                     file.Write(line + "\n");
                 else
-                    _wake.WaitOne(s_idleWait);
+                    _wake.WaitOne();
             }
         }
         catch (Exception error) when (error.IsFileError)
@@ -129,6 +142,7 @@ internal sealed class DailyLogWriter
         }
         finally
         {
+            midnight?.Dispose();
             Close(file);
         }
     }

@@ -27,7 +27,9 @@ public sealed class UltraPerformanceLoggerTests : EngineTest
         var firstDay = Path.Combine(LogFolder, "2030-06-15.txt");
         RunUntil(() => CountOf(firstDay, "before ") == 6 * 300);
 
-        // The writer looks at the date before it takes a line, so lines are logged once it has seen the new day.
+        // The writer opens the new day's file when the day begins, before any line of it comes. The file system dates
+        // the first day's file by the machine's clock, which would make it look years old to the expiry that follows.
+        File.SetLastWriteTimeUtc(firstDay, Clock.UtcNow);
         Time.Advance(TimeSpan.FromHours(2));
         var secondDay = Path.Combine(LogFolder, "2030-06-16.txt");
         RunUntil(() => File.Exists(secondDay));
