@@ -21,16 +21,7 @@ public sealed class CanvasGroup : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>Whether the graphics below can be hit by pointers.</summary>
-    public bool BlocksPointers
-    {
-        get;
-        set
-        {
-            if (field != value)
-                FrameLoop.NoteHitChange();
-            field = value;
-        }
-    } = true;
+    public bool BlocksPointers { get; set => FrameLoop.SetHitSetting(ref field, value); } = true;
 
     /// <summary>Whether this group's settings stand alone instead of combining with those of the groups above.</summary>
     public bool IgnoreParentGroups

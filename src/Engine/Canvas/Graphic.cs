@@ -64,16 +64,7 @@ public abstract class Graphic : Component
     public virtual Texture? MainTexture => Material.MainTexture;
 
     /// <summary>Whether pointers can hit this graphic.</summary>
-    public bool RaycastTarget
-    {
-        get;
-        set
-        {
-            if (field != value)
-                FrameLoop.NoteHitChange();
-            field = value;
-        }
-    } = true;
+    public bool RaycastTarget { get; set => FrameLoop.SetHitSetting(ref field, value); } = true;
 
     public RectangleTransform RectTransform => Owner.Rectangle!;
 

@@ -45,6 +45,14 @@ public static class FrameLoop
     /// <summary>Says that what pointers can hit has changed, though the picture may not have.</summary>
     internal static void NoteHitChange() => Changes++;
 
+    /// <summary>Sets a switch that decides what pointers can hit, and says so when it changes.</summary>
+    internal static void SetHitSetting(ref bool setting, bool value)
+    {
+        if (setting != value)
+            NoteHitChange();
+        setting = value;
+    }
+
     /// <summary>Runs one frame on the calling thread, which is the main thread by that.</summary>
     public static void RunFrame() => RunFrame(onBeat: true);
 
