@@ -20,17 +20,17 @@ public sealed class UltraPerformanceLoggerTests : EngineTest
     public void Lines_from_many_threads_reach_the_days_file_in_order_for_each_thread_across_midnight()
     {
         Configure("true");
-        Time.SetUtcNow(new DateTimeOffset(2030, 6, 15, 23, 0, 0, TimeSpan.Zero));
+        Time.SetUtcNow(new DateTimeOffset(2030, 6, 15, 23, 30, 0, TimeSpan.Zero));
         var logger = StartLogger();
 
         LogFromThreads("before", threads: 6, lines: 300);
         var firstDay = Path.Combine(LogFolder, "2030-06-15.txt");
         RunUntil(() => CountOf(firstDay, "before ") == 6 * 300);
 
-        // The writer opens the new day's file when the day begins, before any line of it comes. The file system dates
-        // the first day's file by the machine's clock, which would make it look years old to the expiry that follows.
-        File.SetLastWriteTimeUtc(firstDay, Clock.UtcNow);
-        Time.Advance(TimeSpan.FromHours(2));
+        // The writer opens the new day's file when the day begins, before any line of it comes. The test stays within
+        // the logger's first hour: the file system dates the files by the machine's clock, which would make them look
+        // years old to the hourly expiry.
+        Time.Advance(TimeSpan.FromMinutes(40));
         var secondDay = Path.Combine(LogFolder, "2030-06-16.txt");
         RunUntil(() => File.Exists(secondDay));
         LogFromThreads("after", threads: 6, lines: 300);
