@@ -11,8 +11,9 @@ internal static class StartFigure
     private const int Runs = 5;
     private const double Limit = 1.5;
     private const double CpuLimit = 1;
-    private const int IdleSeconds = 10;
-    private const int SettleSeconds = 10;
+    private const int IdleSeconds = 20;
+    private const int EarlySeconds = 10;
+    private const int SettleSeconds = 60;
 
     public static IReadOnlyList<Figure> Run(BenchContext context)
     {
@@ -33,11 +34,17 @@ internal static class StartFigure
 
         var (bare, ready) = (Timing.MedianOf([.. bares]), Timing.MedianOf([.. readies]));
 
-        // The still game is measured once the runtime has compiled its hot code again, which takes some seconds after a start.
-        var (cpu, threads) = (0.0, "");
+        // The still game is measured once the runtime has compiled its hot code again: from ten seconds to about a minute
+        // after a start it recompiles, optimised, the code that runs every half second or so as that code gets hot. The
+        // figure of that first minute stands in the notes.
+        var (cpu, early, threads) = (0.0, 0.0, "");
         Play(context, server, data, player =>
         {
-            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+            Thread.Sleep(TimeSpan.FromSeconds(EarlySeconds));
+            var start = ProcessFigures.CpuSeconds(player.Id);
+            Thread.Sleep(TimeSpan.FromSeconds(EarlySeconds));
+            early = (ProcessFigures.CpuSeconds(player.Id) - start) / EarlySeconds * 100;
+            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds - (2 * EarlySeconds)));
             var before = ProcessFigures.CpuSeconds(player.Id);
             var beforeThreads = ProcessFigures.ThreadCpuSeconds(player.Id);
             Thread.Sleep(TimeSpan.FromSeconds(IdleSeconds));
@@ -64,7 +71,8 @@ internal static class StartFigure
                 $"bare SDL and Skia program's first frame: {Units.Seconds(bare)}", "1.5 ×", ratio <= Limit,
                 $"{Units.Ratio(ratio)}; under Xvfb with GL (Mesa), driven over --stdio; median of {Runs}"),
             new Figure("a still game in its window: CPU use", $"{Units.Percent(cpu)} of one core", "one core", "1 %", cpu <= CpuLimit,
-                $"Hello {SettleSeconds} s after it is up, user and system time over {IdleSeconds} s; by thread: {threads}"),
+                $"Hello {SettleSeconds} s after it is up, user and system time over {IdleSeconds} s; by thread: {threads}; "
+                + $"{EarlySeconds} to {2 * EarlySeconds} s after it is up, while the runtime recompiles: {Units.Percent(early)}"),
         ];
     }
 

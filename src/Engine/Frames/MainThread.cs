@@ -7,10 +7,13 @@ public static class MainThread
 {
     private static readonly ConcurrentQueue<Action> s_posted = new();
     private static readonly Context s_context = new();
-    private static readonly ManualResetEventSlim s_arrived = new(initialState: false, spinCount: 0); // A frame's wait is long: spinning first only costs the core.
+    private static readonly FrameAlarm s_alarm = new();
     private static volatile bool s_isFrameWanted;
 
     internal static bool HasPostedWork => !s_posted.IsEmpty;
+
+    /// <summary>Whether the main thread sleeps between frames now.</summary>
+    internal static bool IsAsleep => s_alarm.IsAsleep;
 
     /// <summary>Whether the next frame is to come as soon as the frame pacing allows rather than on its beat.</summary>
     internal static bool IsFrameWanted => s_isFrameWanted;
@@ -34,7 +37,7 @@ public static class MainThread
     public static void RequestFrame()
     {
         s_isFrameWanted = true;
-        s_arrived.Set();
+        s_alarm.Raise();
     }
 
     /// <summary>
@@ -84,9 +87,9 @@ public static class MainThread
         }
 
         // The signal may still stand for a frame that has been run already, so it is cleared before the wish is looked at.
-        s_arrived.Reset();
+        s_alarm.Clear();
         if (!s_isFrameWanted)
-            s_arrived.Wait(timeout);
+            s_alarm.Sleep(timeout);
     }
 
     internal static void RunPosted()

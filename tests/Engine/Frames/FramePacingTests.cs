@@ -22,11 +22,10 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
         FrameLoop.TargetFrameRate = 1;
         var watch = Stopwatch.StartNew();
         var (posted, taken, frameTaken) = (TimeSpan.Zero, TimeSpan.Zero, 0L);
-        var main = Thread.CurrentThread;
         var poster = new Thread(() =>
         {
             // Posted while the loop waits for the next beat, so that it is the post that wakes it.
-            SpinWait.SpinUntil(() => (main.ThreadState & System.Threading.ThreadState.WaitSleepJoin) != 0, s_beat * 10);
+            SpinWait.SpinUntil(() => MainThread.IsAsleep, s_beat * 10);
             posted = watch.Elapsed;
             MainThread.Post(() =>
             {
@@ -50,11 +49,10 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
         var watch = Stopwatch.StartNew();
         var finished = new TaskCompletionSource();
         var (ended, resumed) = (TimeSpan.Zero, TimeSpan.Zero);
-        var main = Thread.CurrentThread;
         var worker = new Thread(() =>
         {
             // Ended while the loop waits for the next beat, so that it is the task's end that wakes it.
-            SpinWait.SpinUntil(() => (main.ThreadState & System.Threading.ThreadState.WaitSleepJoin) != 0, s_beat * 10);
+            SpinWait.SpinUntil(() => MainThread.IsAsleep, s_beat * 10);
             ended = watch.Elapsed;
             finished.SetResult();
         });
