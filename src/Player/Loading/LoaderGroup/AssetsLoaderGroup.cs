@@ -207,6 +207,10 @@ public partial class AssetsLoaderGroup : Component
         UnionStringMsgEvent.IssueMsg("RecordPreloadScene", TargetSceneName ?? "");
         Log("========== " + TargetSceneName + " 核心加载流水线开始 ==========");
 
+        // The game's code module is loaded some stages on, on the main thread, while the stages before it mostly wait for
+        // files: a worker readies the module reader meanwhile.
+        CodeRuntime.PrepareLoading();
+
         var steps = new List<LoaderElementBase>();
         var weights = 0.0;
         foreach (var element in _elements)
