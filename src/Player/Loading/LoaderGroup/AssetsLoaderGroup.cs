@@ -207,8 +207,9 @@ public partial class AssetsLoaderGroup : Component
         UnionStringMsgEvent.IssueMsg("RecordPreloadScene", TargetSceneName ?? "");
         Log("========== " + TargetSceneName + " 核心加载流水线开始 ==========");
 
-        // The game's code module is loaded some stages on, on the main thread, while the stages before it mostly wait for
-        // files: a worker readies the module reader meanwhile.
+        // The stages wait for the game's bundles, opened on worker threads, and load its code module on the main thread; the
+        // first stages mostly wait for a download, while workers ready the bundle and module readers.
+        Bundle.PrepareOpening();
         CodeRuntime.PrepareLoading();
 
         var steps = new List<LoaderElementBase>();
