@@ -6,6 +6,31 @@ public sealed partial class Bundle
 {
     private const string MemorySource = "memory";
 
+    private static int s_isPrepared;
+
+    /// <summary>
+    /// Readies, on a worker thread and once a process, the reading of a bundle's content after its signature check, so
+    /// that the first bundle's load, which the main thread waits for, does not pay for it: some 4 ms. Safe on any
+    /// thread; whatever fails here, the first load meets again and reports.
+    /// </summary>
+    public static void PrepareOpening()
+    {
+        if (Interlocked.Exchange(ref s_isPrepared, 1) != 0)
+            return;
+
+        _ = Task.Run(static () =>
+        {
+            try
+            {
+                BundleArchive.ReadASample();
+            }
+            catch (Exception error) when (error is IOException or InvalidDataException)
+            {
+                // Readying is only a head start.
+            }
+        });
+    }
+
     /// <summary>Loads and verifies a bundle file on the calling thread. A <paramref name="crc"/> other than 0 must match.</summary>
     /// <returns>The bundle, or null (with a log line that says why) when it is refused.</returns>
     public static Bundle? LoadFromFile(string path, uint crc = 0) =>

@@ -60,6 +60,27 @@ internal sealed class BundleArchive : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes a small archive in memory and reads its manifest back, as <see cref="Open"/> reads a bundle's once it is
+    /// verified: the zip reader's code and the manifest's reading by the JSON reader, which it works out at first use,
+    /// are then ready for the first bundle.
+    /// </summary>
+    internal static void ReadASample()
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create, leaveOpen: true))
+        using (var entry = zip.CreateEntry(BundleFormat.ManifestEntry, CompressionLevel.Optimal).Open())
+            new BundleManifest(BundleFormat.Version, "sample", ["sample.txt"], [], "Sample").Write(entry);
+
+        bytes.Position = 0;
+        using var sample = new ZipArchive(bytes, ZipArchiveMode.Read);
+        foreach (var entry in sample.Entries)
+        {
+            using var content = entry.Open();
+            _ = BundleManifest.Read(content);
+        }
+    }
+
     /// <summary>Opens a file the way <see cref="Open"/> wants it: others may still replace or delete it.</summary>
     public static FileStream OpenFile(string path) => new(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
 

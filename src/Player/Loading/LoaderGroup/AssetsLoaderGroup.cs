@@ -120,7 +120,7 @@ public partial class AssetsLoaderGroup : Component
         if (IsLoading)
             return;
 
-        _elements = [.. Owner.GetAll<LoaderElementBase>().OrderBy(static element => element.Order)];
+        _elements = InStageOrder(Owner.GetAll<LoaderElementBase>());
         StartRoutine(Run());
     }
 
@@ -207,17 +207,36 @@ public partial class AssetsLoaderGroup : Component
         UnionStringMsgEvent.IssueMsg("RecordPreloadScene", TargetSceneName ?? "");
         Log("========== " + TargetSceneName + " 核心加载流水线开始 ==========");
 
-        var steps = _elements.Where(static element => element.IsAlive && element.Active).ToList();
-        var totalWeight = steps.Sum(static element => element.ProgressWeight);
+        // The stages wait for the game's bundles, opened on worker threads, and load its code module on the main thread; the
+        // first stages mostly wait for a download, while workers ready the bundle and module readers.
+        Bundle.PrepareOpening();
+        CodeRuntime.PrepareLoading();
+
+        var steps = new List<LoaderElementBase>();
+        var weights = 0.0;
+        foreach (var element in _elements)
+        {
+            if (!element.IsAlive || !element.Active)
+                continue;
+            steps.Add(element);
+            weights += element.ProgressWeight;
+        }
+
+        var totalWeight = (float)weights;
         if (totalWeight <= 0)
             totalWeight = 1;
 
         var progressFrame = -1L;
 
-        foreach (var stage in steps.GroupBy(static element => element.Order).OrderBy(static stage => stage.Key))
+        // The steps are in stage order, so a stage is a run of steps of one order.
+        for (var next = 0; next < steps.Count;)
         {
-            var members = stage.ToList();
-            Log($"[->] 开始并行组 Order: {stage.Key}, 包含 {members.Count} 个加载器");
+            var order = steps[next].Order;
+            var members = new List<LoaderElementBase>();
+            for (; next < steps.Count && steps[next].Order == order; next++)
+                members.Add(steps[next]);
+
+            Log($"[->] 开始并行组 Order: {order}, 包含 {members.Count} 个加载器");
             foreach (var element in members)
                 element.StartLoader(this);
 
@@ -228,7 +247,7 @@ public partial class AssetsLoaderGroup : Component
                 if (Clock.Frame != progressFrame)
                 {
                     progressFrame = Clock.Frame;
-                    onProgress.Raise(steps.Sum(static element => element.Progress * element.ProgressWeight) / totalWeight);
+                    onProgress.Raise(WeightedProgress(steps) / totalWeight);
                 }
 
                 if (members.All(static element => element.IsDone))
@@ -247,5 +266,31 @@ public partial class AssetsLoaderGroup : Component
         Recorder.SaveToDisk(true);
         IsDone = true;
         Log("========== " + TargetSceneName + " 加载流水线全部完成 ==========");
+    }
+
+    // The framework's sorting and summing over a key or a number compile their code for that type on first use, which
+    // the first load would pay on the main thread at the start; the few steps of a group are sorted and summed by hand.
+
+    /// <summary>The steps by ascending order, those of one order as their components come.</summary>
+    private static List<LoaderElementBase> InStageOrder(List<LoaderElementBase> elements)
+    {
+        var sorted = new List<LoaderElementBase>(elements.Count);
+        foreach (var element in elements)
+        {
+            var at = sorted.Count;
+            while (at > 0 && sorted[at - 1].Order > element.Order)
+                at--;
+            sorted.Insert(at, element);
+        }
+
+        return sorted;
+    }
+
+    private static float WeightedProgress(List<LoaderElementBase> steps)
+    {
+        var sum = 0.0;
+        foreach (var element in steps)
+            sum += element.Progress * element.ProgressWeight;
+        return (float)sum;
     }
 }

@@ -148,5 +148,9 @@ public abstract class LoaderElementBase : Component
     {
         Progress = 1;
         IsDone = true;
+
+        // A step that waits for the end of the frame may finish after the group has looked in that frame, and the group,
+        // which starts the next stage, would then see it only on the next beat.
+        MainThread.RequestFrame();
     }
 }
