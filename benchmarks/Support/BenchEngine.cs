@@ -58,7 +58,7 @@ internal static class BenchEngine
             pacing.End(watch.Elapsed, onBeat, FrameLoop.FrameLength);
 
             TimeSpan wait;
-            while ((wait = pacing.Wait(watch.Elapsed, MainThread.IsFrameWanted, FrameLoop.FrameLength)) > TimeSpan.Zero)
+            while ((wait = pacing.Wait(watch.Elapsed, MainThread.IsFrameWanted)) > TimeSpan.Zero)
                 MainThread.WaitForWork(wait);
         }
 

@@ -10,30 +10,27 @@ internal sealed class FramePacing
     public const int EarlyFramesPerBeat = 4;
 
     private TimeSpan _due;
-    private TimeSpan _started;
+    private int _earlyFrames;
 
     /// <summary>Starts a frame at <paramref name="now"/>; false when it comes before its beat.</summary>
-    public bool Begin(TimeSpan now)
-    {
-        _started = now;
-        return now >= _due;
-    }
+    public bool Begin(TimeSpan now) => now >= _due;
 
     /// <summary>Ends the frame begun last. An early frame leaves the beat where it was.</summary>
     public void End(TimeSpan now, bool onBeat, TimeSpan beat)
     {
-        if (onBeat)
-            _due = Max(_due + beat, now); // Late frames are not made up for.
+        if (!onBeat)
+        {
+            _earlyFrames++;
+            return;
+        }
+
+        _due = Max(_due + beat, now); // Late frames are not made up for.
+        _earlyFrames = 0;
     }
 
     /// <summary>How long from <paramref name="now"/> until the next frame is to start; zero or less to start it now.</summary>
-    public TimeSpan Wait(TimeSpan now, bool isFrameWanted, TimeSpan beat)
-    {
-        var untilBeat = _due - now;
-        return isFrameWanted ? Min(untilBeat, _started + (beat / EarlyFramesPerBeat) - now) : untilBeat;
-    }
+    public TimeSpan Wait(TimeSpan now, bool isFrameWanted) =>
+        isFrameWanted && _earlyFrames < EarlyFramesPerBeat ? TimeSpan.Zero : _due - now;
 
     private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
-
-    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
 }

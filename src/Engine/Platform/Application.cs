@@ -65,7 +65,7 @@ public static class Application
             pacing.End(watch.Elapsed, onBeat, FrameLoop.FrameLength);
 
             TimeSpan wait;
-            while (!s_isQuitting && (wait = pacing.Wait(watch.Elapsed, MainThread.IsFrameWanted, FrameLoop.FrameLength)) > TimeSpan.Zero)
+            while (!s_isQuitting && (wait = pacing.Wait(watch.Elapsed, MainThread.IsFrameWanted)) > TimeSpan.Zero)
                 MainThread.WaitForWork(wait);
         }
 
