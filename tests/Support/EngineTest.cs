@@ -105,6 +105,9 @@ public abstract partial class EngineTest : IDisposable
     /// <summary>Runs a frame that work from another thread brought before its beat, with the clock held still.</summary>
     protected static void EarlyFrame() => FrameLoop.RunFrame(onBeat: false);
 
+    /// <summary>Whether something has asked for the next frame to come before its beat.</summary>
+    protected static bool IsFrameWanted => MainThread.IsFrameWanted;
+
     /// <summary>Runs the frames of so many seconds.</summary>
     protected void Advance(double seconds) => Frames((int)Math.Ceiling((seconds / FrameSeconds) - 1e-6));
 

@@ -58,8 +58,8 @@ internal sealed unsafe partial class FrameAlarm
         var woken = poll(&watch, 1, milliseconds) > 0;
         _isAsleep = false;
 
-        // A raise that landed between a clear and its drain leaves the counter set with nothing raised: taking it here
-        // keeps the next sleep from ending at once.
+        // A raise whose flag a clear took back before the raise wrote the counter leaves the counter set with nothing
+        // raised: taking it here keeps the next sleep from ending at once.
         if (woken && Volatile.Read(ref _isRaised) == 0)
             Drain();
     }

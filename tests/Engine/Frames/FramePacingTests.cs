@@ -93,6 +93,37 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
     }
 
     [Fact]
+    public void Work_posted_without_pause_from_another_thread_brings_at_most_four_frames_a_beat_forward()
+    {
+        FrameLoop.TargetFrameRate = 20;
+        var watch = Stopwatch.StartNew();
+        var (frames, posting) = (0, true);
+        var poster = new Thread(() =>
+        {
+            while (Volatile.Read(ref posting))
+            {
+                MainThread.Post(static () => { });
+                Thread.Sleep(1);
+            }
+        });
+        Create<Counter>().Counted = () =>
+        {
+            frames++;
+            if (watch.Elapsed >= TimeSpan.FromSeconds(1))
+                Application.Quit();
+        };
+        MainThread.Post(poster.Start);
+
+        Application.Run();
+        Volatile.Write(ref posting, false);
+        poster.Join();
+
+        // Twenty beats and a first frame, each with up to four early frames after it; a loop that took in every post at
+        // once would run a frame for each of some thousand posts.
+        Assert.InRange(frames, 30, 21 * (1 + FramePacing.EarlyFramesPerBeat));
+    }
+
+    [Fact]
     public void A_game_that_awaits_every_frame_on_the_main_thread_keeps_the_beat()
     {
         // What a frame posts for the next is the game's own pace, not work from elsewhere to take in early.

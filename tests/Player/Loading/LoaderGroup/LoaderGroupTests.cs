@@ -52,6 +52,25 @@ public sealed class LoaderGroupTests : EngineTest
     }
 
     [Fact]
+    public void A_step_that_finishes_after_the_group_has_looked_asks_for_an_early_frame_which_starts_the_next_stage()
+    {
+        // The group's routine looks before its steps' routines in a frame, so it sees a step finish only in the next one.
+        var first = Step("first", 0);
+        Step("second", 1);
+        Group.StartLoad();
+        PlayUntil(() => _started.Count == 1);
+        Frames(2);
+        Assert.False(IsFrameWanted);
+
+        first.Finish();
+        Frames();
+        Assert.True(IsFrameWanted);
+
+        EarlyFrame();
+        Assert.Contains(Logged.Lines, line => line.Contains("开始并行组 Order: 1", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_run_whose_step_is_refused_for_an_unsafe_name_ends_and_lets_its_game_go()
     {
         EntranceParams.SceneName = "../Foo";
@@ -177,8 +196,7 @@ public sealed class LoaderGroupTests : EngineTest
             _log.Add(loaderName!);
             while (!_finished)
                 yield return null;
-            Progress = 1;
-            IsDone = true;
+            Complete();
         }
     }
 }

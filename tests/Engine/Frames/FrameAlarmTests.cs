@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Nimbo.Engine.Tests.Frames;
+
+/// <summary>The main thread's sleep between frames, in real time: a raise ends it, and one taken back leaves it whole.</summary>
+public sealed class FrameAlarmTests
+{
+    private static readonly TimeSpan s_short = TimeSpan.FromMilliseconds(200);
+    private static readonly TimeSpan s_long = TimeSpan.FromSeconds(10);
+
+    [Fact]
+    public void A_raise_ends_a_sleep_from_another_thread_or_the_next_one_at_once()
+    {
+        var alarm = new FrameAlarm();
+        var raiser = new Thread(() =>
+        {
+            SpinWait.SpinUntil(() => alarm.IsAsleep, s_long);
+            alarm.Raise();
+        });
+        raiser.Start();
+
+        Assert.InRange(Slept(alarm, s_long), TimeSpan.Zero, s_long / 2);
+        raiser.Join();
+
+        // Not cleared, the raise still stands for the next sleep, however often it was raised meanwhile.
+        alarm.Raise();
+        Assert.InRange(Slept(alarm, s_long), TimeSpan.Zero, s_long / 2);
+    }
+
+    [Fact]
+    public void A_raise_taken_back_leaves_the_next_sleeps_their_whole_time()
+    {
+        var alarm = new FrameAlarm();
+        alarm.Raise();
+        alarm.Raise();
+        alarm.Clear();
+
+        // A counter left set would end every sleep at once, and the loop that sleeps would spin through its beat.
+        Assert.True(Slept(alarm, s_short) >= s_short * 0.9);
+        Assert.True(Slept(alarm, s_short) >= s_short * 0.9);
+    }
+
+    private static TimeSpan Slept(FrameAlarm alarm, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        alarm.Sleep(timeout);
+        return watch.Elapsed;
+    }
+}
