@@ -5,22 +5,24 @@ namespace Nimbo.Engine;
 public static partial class Scenes
 {
     /// <summary>
-    /// For the platform: gathers on a worker thread, while the window opens, the settings of every component and
-    /// settings type of the engine and of <paramref name="modules"/>, which reading the first scene and copying its
-    /// templates would otherwise gather on the main thread, one type at a time. Only the caches of the runtime and of the
-    /// data reader grow; whatever fails here, the main thread meets again and reports as before.
+    /// For the platform: gathers on worker threads, one a module, while the window opens, the settings of every component
+    /// and settings type of the engine and of <paramref name="modules"/>, with their accessors' compiled code bound, which
+    /// reading the first scene and copying its templates would otherwise do on the main thread, one type at a time; and
+    /// makes the modules' types known by name. Only the caches of the runtime and of the data reader grow; whatever fails
+    /// here, the main thread meets again and reports as before.
     /// </summary>
-    public static Task PrepareReading(IReadOnlyList<Assembly> modules) => Task.Run(() =>
+    public static Task PrepareReading(IReadOnlyList<Assembly> modules) =>
+        Task.WhenAll(modules.Prepend(typeof(Component).Assembly).Select(module => Task.Run(() => PrepareReading(module))));
+
+    private static void PrepareReading(Assembly module)
     {
-        foreach (var module in modules.Prepend(typeof(Component).Assembly))
+        TypeTable.Register(module);
+        foreach (var type in TypesOf(module))
         {
-            foreach (var type in TypesOf(module))
-            {
-                if (type is { IsAbstract: false, IsGenericTypeDefinition: false } && (type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(SettingsAsset))))
-                    _ = DataShape.Of(type);
-            }
+            if (type is { IsAbstract: false, IsGenericTypeDefinition: false } && (type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(SettingsAsset))))
+                _ = DataShape.Of(type);
         }
-    });
+    }
 
     private static IEnumerable<Type> TypesOf(Assembly module)
     {
