@@ -7,14 +7,15 @@ using Nimbo.Engine;
 using Plugins.OriginCross;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
-[assembly: LoadHook(typeof(LoadingWarmUp), nameof(LoadingWarmUp.Start))]
+[assembly: WarmUp(typeof(LoadingWarmUp), nameof(LoadingWarmUp.Start))]
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 /// <summary>
-/// Readies the JSON reader, the HTTP stack and the signature check on a worker thread while the player starts, so that
-/// the entrance's first configuration, a game's first request and its first bundle do not pay for loading them, and for
-/// the reader's first look at their types, on the main thread's critical path.
+/// Readies the JSON reader, the HTTP stack and the signature check on a worker thread while the player's window opens, so
+/// that the entrance's first configuration, a game's first request and its first bundle do not pay for loading them, and
+/// for the reader's first look at their types, on the main thread's critical path; and the cache policy's reader and the
+/// loader's queries over its steps, which the first frames would otherwise compile.
 /// </summary>
 /// <remarks>
 /// The HTTP exchange goes to a listener of its own on the loopback address and never leaves the process; the check
@@ -36,11 +37,13 @@ internal static class LoadingWarmUp
         try
         {
             ReadTheFirstTexts();
+            ReadACachePolicy();
+            QueryLikeThePipeline();
             VerifyASignature();
             using var cancel = new CancellationTokenSource(Patience);
             await ExchangeOnLoopbackAsync(cancel.Token).ConfigureAwait(false);
         }
-        catch (Exception error) when (error is JsonException or ArgumentException or IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
+        catch (Exception error) when (error is JsonException or FormatException or ArgumentException or IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
         {
             // Readying is only a head start.
         }
@@ -55,6 +58,26 @@ internal static class LoadingWarmUp
             new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None });
         LaunchJson.Read<StartConfig>("{}");
         JsonConvert.DeserializeObject<Listing>("""{ "format": 1, "names": ["a"] }""");
+    }
+
+    // The cache controller reads its policy while the load hooks run; the reader's text searches are compiled on first use.
+    private static void ReadACachePolicy() =>
+        GameCacheConfig.ParseYaml("""
+            # A comment.
+            defaultMaxCachedGameCount: 10
+            maxCachedGameCounts:
+              Android: 10
+            whitelist: []
+            """);
+
+    // The loader group sums its steps' weights, groups the steps by their order and sorts the groups, in the frame that
+    // starts a load: the code for these shapes of query is compiled at run time, once for every class of step.
+    private static void QueryLikeThePipeline()
+    {
+        List<Step> steps = [new(1, 0.5f), new(0, 1)];
+        _ = steps.Sum(static step => step.Weight);
+        foreach (var stage in steps.GroupBy(static step => step.Order).OrderBy(static stage => stage.Key))
+            _ = stage.ToList().All(static step => step.Weight > 0);
     }
 
     // As a bundle is checked: the public half read from its PEM text, then the signature over a digest.
@@ -98,6 +121,8 @@ internal static class LoadingWarmUp
         var answer = "HTTP/1.1 200 OK\r\nContent-Length: 2\r\nETag: \"w\"\r\nConnection: close\r\n\r\nok"u8.ToArray();
         await stream.WriteAsync(answer, cancel).ConfigureAwait(false);
     }
+
+    private sealed record Step(int Order, float Weight);
 
     private sealed record Listing([property: JsonProperty("format", Required = Required.Always)] int Format, IReadOnlyList<string> Names);
 }
