@@ -21,7 +21,7 @@ internal static class StartWarmUp
         Fonts.Prepare();
         _ = Task.Run(() =>
         {
-            WarmUpAttribute.StartAll(modules);
+            WarmUpAttribute.StartAll(modules.Prepend(typeof(Component).Assembly));
             _ = Task.Run(ReadyFonts);
             _ = Task.Run(() => LoadTypes(modules));
             _ = Scenes.PrepareReading(modules);
