@@ -36,13 +36,14 @@ internal static class Player
         if (s_modules is null)
             BeginStart();
         var modules = s_modules!.Task.GetAwaiter().GetResult();
-        StartWarmUp.Start(modules);
+        var package = Path.Combine(AppContext.BaseDirectory, "package");
+        StartWarmUp.Start(modules, package);
         Log.Received += new StandardErrorLog(options.Verbose).Write;
         Directory.CreateDirectory(options.DataFolder);
         var setup = new EngineSetup
         {
             DataFolder = options.DataFolder,
-            PackageFolder = Path.Combine(AppContext.BaseDirectory, "package"),
+            PackageFolder = package,
             Modules = modules,
             Host = options.Stdio ? new StdioHost(Console.OpenStandardOutput()) : new BuiltInHost(options),
             Device = new DesktopDevice(),

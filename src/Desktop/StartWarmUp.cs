@@ -9,12 +9,13 @@ namespace Nimbo.Desktop;
 /// Work that the first frame would otherwise do on the main thread, done on worker threads while the window opens: the
 /// system's font service and the text engine, the types and attributes of the player's modules, which the engine looks
 /// through before it reads a scene, the settings of their components, which reading a scene sets, the culture's text
-/// comparison, the modules' own warm-ups (<see cref="WarmUpAttribute"/>), and library code that the first frame meets.
+/// comparison, the modules' own warm-ups (<see cref="WarmUpAttribute"/>), library code that the first frame meets, and the
+/// first scene's files, read and parsed.
 /// </summary>
 /// <remarks>Each leaves only the process's own caches warm; whatever goes wrong here, the main thread does it again as before.</remarks>
 internal static class StartWarmUp
 {
-    public static void Start(IReadOnlyList<Assembly> modules)
+    public static void Start(IReadOnlyList<Assembly> modules, string packageFolder)
     {
         // The first label waits for the text engine's sample, which must therefore be under way before the main thread goes
         // on; the rest is started from a worker, as even finding the modules' warm-ups reads their attributes.
@@ -25,6 +26,7 @@ internal static class StartWarmUp
             _ = Task.Run(ReadyFonts);
             _ = Task.Run(() => LoadTypes(modules));
             _ = Scenes.PrepareReading(modules);
+            _ = Scenes.PrepareFirstScene(packageFolder);
             _ = Task.Run(ReadyTextComparison);
             _ = Task.Run(ReadyFirstFrameLibraries);
         });

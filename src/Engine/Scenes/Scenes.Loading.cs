@@ -123,6 +123,7 @@ public static partial class Scenes
         };
         SettingsAsset.Announce(built.OwnedAssets);
         Open(scene, built.Tops, load.Mode);
+        ReadAhead.Forget();
         load.Finish(scene);
     }
 

@@ -14,6 +14,13 @@ public static partial class Scenes
     public static Task PrepareReading(IReadOnlyList<Assembly> modules) =>
         Task.WhenAll(modules.Prepend(typeof(Component).Assembly).Select(module => Task.Run(() => PrepareReading(module))));
 
+    /// <summary>
+    /// For the platform: reads and parses on a worker thread, while the window opens, the first scene of the package's build
+    /// and the templates that it names, which the first frame would otherwise parse on the main thread. Nothing changes
+    /// but what the first scene finds ready; what it does not take is let go once it is up.
+    /// </summary>
+    public static Task PrepareFirstScene(string packageFolder) => ReadAhead.Start(packageFolder);
+
     private static void PrepareReading(Assembly module)
     {
         TypeTable.Register(module);
