@@ -1,9 +1,12 @@
+using System.Numerics;
 using System.Reflection;
 
 namespace Nimbo.Engine;
 
 public static partial class Scenes
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, byte> s_comparers = [];
+
     /// <summary>
     /// For the platform: gathers on worker threads, one a module, while the window opens, the settings of every component
     /// and settings type of the engine and of <paramref name="modules"/>, with their accessors' compiled code bound, which
@@ -27,7 +30,22 @@ public static partial class Scenes
         foreach (var type in TypesOf(module))
         {
             if (type is { IsAbstract: false, IsGenericTypeDefinition: false } && (type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(SettingsAsset))))
-                _ = DataShape.Of(type);
+                ReadyComparers(DataShape.Of(type));
+        }
+
+        // Reading a rotation or copying one converts between angles and a quaternion, whose code for the vector unit is
+        // compiled at run time.
+        _ = Angles.FromRotation(Angles.ToRotation(new Vector3(10, 20, 30)));
+    }
+
+    // A setter that changes something only when the value differs compares through the type's default comparer, which the
+    // runtime makes on first use for each type of value: an enumeration, a number, a vector.
+    private static void ReadyComparers(DataShape shape)
+    {
+        foreach (var member in shape.Members)
+        {
+            if (member.Type is { IsValueType: true, ContainsGenericParameters: false, IsByRefLike: false } value && s_comparers.TryAdd(value, 0))
+                _ = typeof(EqualityComparer<>).MakeGenericType(value).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null);
         }
     }
 
