@@ -50,14 +50,18 @@ internal static class LoadingWarmUp
     }
 
     // The reader keeps what it learns of a type, so these are read at once later: the memory limits while the entrance
-    // opens, and the start configuration at the start of every load, with every member filled, as the reader learns
-    // the types of members only as it meets their values. A bundle's manifest is a record built through its
+    // opens, and the start configuration at the start of every load, each with every member filled, as the reader
+    // readies a member only as it meets its value. A bundle's manifest is a record built through its
     // constructor, which the reader does by code that it makes at run time: a record of that kind readies that too.
     private static void ReadTheFirstTexts()
     {
-        JsonConvert.DeserializeObject<MemoryConfigData>("""{ "globalWhitelist": [], "customDevices": [{}], "ramTiers": [{}] }""",
+        JsonConvert.DeserializeObject<MemoryConfigData>("""
+            { "globalWhitelist": ["a"],
+              "customDevices": [{ "modelKeyword": "a", "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }],
+              "ramTiers": [{ "tierName": "a", "minDeviceRamMB": 1, "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }] }
+            """,
             new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None });
-        LaunchJson.Read<StartConfig>("""{ "StreamingGame": ["a"], "Hotfix": { "a": { "Ask": false } }, "CurrentVersionTool": ["a"], "OtherVersionTool": { "1": ["a"] } }""");
+        LaunchJson.Read<StartConfig>("""{ "StreamingGame": ["a"], "Hotfix": { "a": { "Ask": false, "Hn": "1", "Desc": "a" } }, "CurrentVersionTool": ["a"], "OtherVersionTool": { "1": ["a"] } }""");
         JsonConvert.DeserializeObject<Listing>("""{ "format": 1, "names": ["a"] }""");
     }
 
