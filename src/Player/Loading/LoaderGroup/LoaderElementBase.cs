@@ -144,9 +144,14 @@ public abstract class LoaderElementBase : Component
     }
 
     /// <summary>Marks the step finished.</summary>
+    /// <remarks>
+    /// The group looks for finished steps at the end of each frame, and a step that finishes after it has looked in this
+    /// one is seen in the next: that frame need not wait for its turn.
+    /// </remarks>
     protected void Complete()
     {
         Progress = 1;
         IsDone = true;
+        MainThread.RequestFrame();
     }
 }
