@@ -8,16 +8,42 @@ namespace Nimbo.Desktop;
 /// <summary>Start-up: the engine, its host, the first scene and the frames, on the platform that the options pick.</summary>
 internal static class Player
 {
+    private static TaskCompletionSource<Assembly[]>? s_modules;
+
+    /// <summary>
+    /// Finds and loads the modules on a worker thread of its own while the main thread parses the options, which they do
+    /// not depend on; <see cref="Run"/> takes them from it and starts the warm-up.
+    /// </summary>
+    public static void BeginStart()
+    {
+        var modules = s_modules = new TaskCompletionSource<Assembly[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                modules.SetResult(FindModules());
+            }
+            catch (Exception error)
+            {
+                modules.SetException(error);
+            }
+        })
+        { IsBackground = true, Name = "Start" }.Start();
+    }
+
     public static int Run(PlayerOptions options)
     {
-        var modules = FindModules();
-        StartWarmUp.Start(modules);
+        if (s_modules is null)
+            BeginStart();
+        var modules = s_modules!.Task.GetAwaiter().GetResult();
+        var package = Path.Combine(AppContext.BaseDirectory, "package");
+        StartWarmUp.Start(modules, package);
         Log.Received += new StandardErrorLog(options.Verbose).Write;
         Directory.CreateDirectory(options.DataFolder);
         var setup = new EngineSetup
         {
             DataFolder = options.DataFolder,
-            PackageFolder = Path.Combine(AppContext.BaseDirectory, "package"),
+            PackageFolder = package,
             Modules = modules,
             Host = options.Stdio ? new StdioHost(Console.OpenStandardOutput()) : new BuiltInHost(options),
             Device = new DesktopDevice(),

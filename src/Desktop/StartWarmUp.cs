@@ -8,19 +8,40 @@ namespace Nimbo.Desktop;
 /// <summary>
 /// Work that the first frame would otherwise do on the main thread, done on worker threads while the window opens: the
 /// system's font service and the text engine, the types and attributes of the player's modules, which the engine looks
-/// through before it reads a scene, the settings of their components, which reading a scene sets, and the culture's text
-/// comparison.
+/// through before it reads a scene, the settings of their components, which reading a scene sets, the culture's text
+/// comparison, the modules' own warm-ups (<see cref="WarmUpAttribute"/>), library code that the first frame meets, and the
+/// first scene's files, read and parsed.
 /// </summary>
 /// <remarks>Each leaves only the process's own caches warm; whatever goes wrong here, the main thread does it again as before.</remarks>
 internal static class StartWarmUp
 {
-    public static void Start(IReadOnlyList<Assembly> modules)
+    public static void Start(IReadOnlyList<Assembly> modules, string packageFolder)
     {
-        _ = Task.Run(ReadyFonts);
+        // The first label waits for the text engine's sample, which must therefore be under way before the main thread goes
+        // on; the rest is started from a worker, as even finding the modules' warm-ups reads their attributes.
         Fonts.Prepare();
-        _ = Task.Run(() => LoadTypes(modules));
-        _ = Scenes.PrepareReading(modules);
-        _ = Task.Run(ReadyTextComparison);
+        _ = Task.Run(() =>
+        {
+            WarmUpAttribute.StartAll(modules.Prepend(typeof(Component).Assembly));
+            _ = Task.Run(ReadyFonts);
+            _ = Task.Run(() => LoadTypes(modules));
+            _ = Scenes.PrepareReading(modules);
+            _ = Scenes.PrepareFirstScene(packageFolder);
+            _ = Task.Run(ReadyTextComparison);
+            _ = Task.Run(ReadyFirstFrameLibraries);
+        });
+    }
+
+    // Library code that the load hooks and the first frame meet first, and that the runtime compiles on first use rather
+    // than ahead: the memory figures read from /proc (its line search), the log file's name from the date, and the
+    // reflection caches behind making an object of a type and boxing an enumeration's value.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2263", Justification = "The engine makes components by their Type, which this readies.")]
+    private static void ReadyFirstFrameLibraries()
+    {
+        _ = Environment.WorkingSet;
+        _ = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        _ = Activator.CreateInstance(typeof(List<string>));
+        _ = Enum.ToObject(typeof(DayOfWeek), 1);
     }
 
     // The first comparison that takes case or culture into account opens the system's collation tables, some 10 ms: the

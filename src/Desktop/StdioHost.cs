@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Newtonsoft.Json;
 using Nimbo.Engine;
@@ -13,7 +14,7 @@ internal sealed class StdioHost(Stream output) : IHost
 
     public void Call(string className, string method, string? argument = null)
     {
-        var line = JsonConvert.SerializeObject(new { @class = className, method, arg = argument }, Formatting.None);
+        var line = Line(className, method, argument);
         lock (_lock)
         {
             if (_isClosed)
@@ -32,5 +33,25 @@ internal sealed class StdioHost(Stream output) : IHost
                 Application.Quit();
             }
         }
+    }
+
+    // Written field by field, as the serialiser would write the object { class, method, arg }: the serialiser's first
+    // object of a type costs it a contract, read by reflection and compiled at run time, in the frame that calls the host.
+    private static string Line(string className, string method, string? argument)
+    {
+        using var text = new StringWriter(CultureInfo.InvariantCulture);
+        using (var json = new JsonTextWriter(text) { Formatting = Formatting.None })
+        {
+            json.WriteStartObject();
+            json.WritePropertyName("class");
+            json.WriteValue(className);
+            json.WritePropertyName("method");
+            json.WriteValue(method);
+            json.WritePropertyName("arg");
+            json.WriteValue(argument);
+            json.WriteEndObject();
+        }
+
+        return text.ToString();
     }
 }

@@ -12,8 +12,6 @@ public static class CodeRuntime
     private static readonly List<Assembly> s_modules = [];
     private static readonly HashSet<string> s_metadata = new(StringComparer.OrdinalIgnoreCase);
 
-    private static int s_isPrepared;
-
     /// <summary>The modules loaded from bytes, in the order of loading.</summary>
     public static IReadOnlyList<Assembly> Modules => s_modules;
 
@@ -38,30 +36,6 @@ public static class CodeRuntime
         TypeTable.RegisterGame(assembly);
         Log.Info($"Loaded the code module {assembly.GetName().Name} {assembly.GetName().Version}.");
         return assembly;
-    }
-
-    /// <summary>
-    /// Readies, on a worker thread and once a process, the reading of a module's name from its bytes, by reading the
-    /// engine's own: the first <see cref="LoadModule"/> would otherwise load the metadata reader's types and code on the
-    /// main thread, some 6 ms. Safe on any thread; whatever fails here, that load meets again and reports.
-    /// </summary>
-    public static void PrepareLoading()
-    {
-        if (Interlocked.Exchange(ref s_isPrepared, 1) == 0)
-            _ = Task.Run(ReadOwnName);
-    }
-
-    private static void ReadOwnName()
-    {
-        try
-        {
-            if (typeof(CodeRuntime).Assembly.Location is { Length: > 0 } path)
-                _ = ModuleImage.NameOf(File.ReadAllBytes(path));
-        }
-        catch (Exception error) when (error.IsFileError)
-        {
-            // Readying is only a head start.
-        }
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 
+[assembly: Nimbo.Engine.WarmUp(typeof(Nimbo.Engine.ModuleImage), nameof(Nimbo.Engine.ModuleImage.WarmUp))]
+
 namespace Nimbo.Engine;
 
 /// <summary>What the bytes of a module say of themselves, read without loading them.</summary>
@@ -22,5 +24,13 @@ internal static class ModuleImage
         {
             return null;
         }
+    }
+
+    // A game's code module is named from its bytes as it loads, in the loader's frames: the metadata reader's code is
+    // readied on the engine's own file while the window opens.
+    internal static void WarmUp()
+    {
+        if (typeof(ModuleImage).Assembly.Location is { Length: > 0 } own && File.Exists(own))
+            _ = NameOf(File.ReadAllBytes(own));
     }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Nimbo.Engine;
 
@@ -15,6 +16,8 @@ internal sealed class DataMember
     public DataMember(PropertyInfo property)
         : this(property, property.PropertyType)
     {
+        Ready(property.GetMethod);
+        Ready(property.SetMethod);
     }
 
     private DataMember(MemberInfo member, Type type)
@@ -36,6 +39,14 @@ internal sealed class DataMember
 
     /// <summary>A scene event that its owner holds and never replaces: setting it takes the wired listeners of the value.</summary>
     public bool HoldsEvent => _member is PropertyInfo { CanWrite: false };
+
+    // The first call of an accessor binds its precompiled code, which costs more than the call; a shape made on a worker
+    // thread while the window opens does that there. Accessors of open generic types are bound per instantiation, later.
+    private static void Ready(MethodInfo? accessor)
+    {
+        if (accessor is { DeclaringType.ContainsGenericParameters: false, IsAbstract: false })
+            RuntimeHelpers.PrepareMethod(accessor.MethodHandle);
+    }
 
     public static string KeyOf(string name)
     {

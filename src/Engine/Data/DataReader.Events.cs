@@ -46,13 +46,21 @@ internal sealed partial class DataReader
         if (Receivers(target, data["component"], site, targetToken) is not { } receivers)
             return;
 
+        // The fitting method with the most parameters, the first of them where several have as many. A plain loop: the
+        // same query in LINQ over pairs is compiled at run time, on the main thread, while the first scene is read.
         var hasFixed = data.ContainsKey("argument");
-        var choice = receivers
-            .SelectMany(receiver => Callable(receiver, method).Select(candidate => (receiver, candidate)))
-            .Where(pair => Fits(pair.candidate, hasFixed, listener.Event.ArgumentTypes))
-            .OrderByDescending(pair => pair.candidate.GetParameters().Length)
-            .FirstOrDefault();
-        if (choice.candidate is null)
+        var (chosen, chosenReceiver, most) = ((MethodInfo?)null, (EngineObject?)null, -1);
+        foreach (var receiver in receivers)
+        {
+            foreach (var candidate in Callable(receiver, method))
+            {
+                var count = candidate.GetParameters().Length;
+                if (count > most && Fits(candidate, hasFixed, listener.Event.ArgumentTypes))
+                    (chosen, chosenReceiver, most) = (candidate, receiver, count);
+            }
+        }
+
+        if (chosen is null || chosenReceiver is null)
         {
             var exists = receivers.Any(receiver => Callable(receiver, method).Any());
             Fault(methodToken, exists
@@ -64,12 +72,12 @@ internal sealed partial class DataReader
         var fixedArgument = new object?[1];
         if (hasFixed)
         {
-            var parameter = choice.candidate.GetParameters()[0].ParameterType;
+            var parameter = chosen.GetParameters()[0].ParameterType;
             fixedArgument[0] = ReadValue(data["argument"]!, parameter, null, site.Into("argument"), value => fixedArgument[0] = value);
         }
 
         // Wired once the references are bound, as the fixed argument may be one of them.
-        _wirings.Add(() => listener.Event.Wire(new WiredListener(choice.receiver, choice.candidate, hasFixed, fixedArgument[0])));
+        _wirings.Add(() => listener.Event.Wire(new WiredListener(chosenReceiver, chosen, hasFixed, fixedArgument[0])));
     }
 
     private EngineObject[]? Receivers(string target, JToken? component, DataSite site, JToken at)
@@ -96,8 +104,16 @@ internal sealed partial class DataReader
         if (hasFixed)
             return parameters.Length == 1;
 
-        return parameters.Length <= eventArguments.Length
-            && parameters.Select((parameter, i) => parameter.ParameterType.IsAssignableFrom(eventArguments[i])).All(fits => fits);
+        if (parameters.Length > eventArguments.Length)
+            return false;
+
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            if (!parameters[i].ParameterType.IsAssignableFrom(eventArguments[i]))
+                return false;
+        }
+
+        return true;
     }
 
     private sealed record Listener(SceneEventBase Event, JObject Data, DataSite Site);

@@ -212,7 +212,10 @@ internal sealed partial class DataReader
             return true;
         }
 
-        var n = array.Select(item => (float)item).ToArray();
+        // A loop rather than a query: the query's code for numbers is compiled at run time, in the first frame.
+        var n = new float[array.Count];
+        for (var i = 0; i < n.Length; i++)
+            n[i] = (float)array[i];
         value = type == typeof(Vector2) ? new Vector2(n[0], n[1])
             : type == typeof(Vector3) ? new Vector3(n[0], n[1], n.Length > 2 ? n[2] : 0)
             : type == typeof(Vector4) ? new Vector4(n[0], n[1], n[2], n[3])

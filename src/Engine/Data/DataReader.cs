@@ -35,9 +35,12 @@ internal sealed partial class DataReader(string file, IAssetLibrary? library)
     /// <summary>The assets that the file itself declares, which live and die with what the file becomes.</summary>
     public List<Asset> OwnedAssets { get; } = [];
 
-    /// <summary>Reads JSON with comments and trailing commas.</summary>
+    /// <summary>Reads JSON with comments and trailing commas, or takes it as it was read ahead (<see cref="ReadAhead"/>).</summary>
     /// <exception cref="DataException">The text is not JSON.</exception>
-    public static JToken Parse(string file, string text)
+    public static JToken Parse(string file, string text) => ReadAhead.TryTake(text, out var token) ? token : ParseText(file, text);
+
+    /// <inheritdoc cref="Parse"/>
+    public static JToken ParseText(string file, string text)
     {
         using var reader = new JsonTextReader(new StringReader(text));
         try

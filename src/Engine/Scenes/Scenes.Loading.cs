@@ -38,7 +38,9 @@ public static partial class Scenes
             FrameLoop.Join(FramePhase.SceneLoads, AdvanceLoads);
         }
 
+        // The load begins at the start of the next frame, which need not wait for its turn.
         s_pending.Add(load);
+        MainThread.RequestFrame();
         return load;
     }
 
@@ -123,6 +125,7 @@ public static partial class Scenes
         };
         SettingsAsset.Announce(built.OwnedAssets);
         Open(scene, built.Tops, load.Mode);
+        ReadAhead.Forget();
         load.Finish(scene);
     }
 

@@ -1,26 +1,53 @@
+using System.Numerics;
 using System.Reflection;
 
 namespace Nimbo.Engine;
 
 public static partial class Scenes
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, byte> s_comparers = [];
+
     /// <summary>
-    /// For the platform: gathers on a worker thread, while the window opens, the settings of every component and
-    /// settings type of the engine and of <paramref name="modules"/>, which reading the first scene and copying its
-    /// templates would otherwise gather on the main thread, one type at a time. Only the caches of the runtime and of the
-    /// data reader grow; whatever fails here, the main thread meets again and reports as before.
+    /// For the platform: gathers on worker threads, one a module, while the window opens, the settings of every component
+    /// and settings type of the engine and of <paramref name="modules"/>, with their accessors' compiled code bound, which
+    /// reading the first scene and copying its templates would otherwise do on the main thread, one type at a time; and
+    /// makes the modules' types known by name. Only the caches of the runtime and of the data reader grow; whatever fails
+    /// here, the main thread meets again and reports as before.
     /// </summary>
-    public static Task PrepareReading(IReadOnlyList<Assembly> modules) => Task.Run(() =>
+    public static Task PrepareReading(IReadOnlyList<Assembly> modules) =>
+        Task.WhenAll(modules.Prepend(typeof(Component).Assembly).Select(module => Task.Run(() => PrepareReading(module))));
+
+    /// <summary>
+    /// For the platform: reads and parses on a worker thread, while the window opens, the first scene of the package's build
+    /// and the templates that it names, which the first frame would otherwise parse on the main thread. Nothing changes
+    /// but what the first scene finds ready; what it does not take is let go once it is up.
+    /// </summary>
+    public static Task PrepareFirstScene(string packageFolder) => ReadAhead.Start(packageFolder);
+
+    private static void PrepareReading(Assembly module)
     {
-        foreach (var module in modules.Prepend(typeof(Component).Assembly))
+        TypeTable.Register(module);
+        foreach (var type in TypesOf(module))
         {
-            foreach (var type in TypesOf(module))
-            {
-                if (type is { IsAbstract: false, IsGenericTypeDefinition: false } && (type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(SettingsAsset))))
-                    _ = DataShape.Of(type);
-            }
+            if (type is { IsAbstract: false, IsGenericTypeDefinition: false } && (type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(SettingsAsset))))
+                ReadyComparers(DataShape.Of(type));
         }
-    });
+
+        // Reading a rotation or copying one converts between angles and a quaternion, whose code for the vector unit is
+        // compiled at run time.
+        _ = Angles.FromRotation(Angles.ToRotation(new Vector3(10, 20, 30)));
+    }
+
+    // A setter that changes something only when the value differs compares through the type's default comparer, which the
+    // runtime makes on first use for each type of value: an enumeration, a number, a vector.
+    private static void ReadyComparers(DataShape shape)
+    {
+        foreach (var member in shape.Members)
+        {
+            if (member.Type is { IsValueType: true, ContainsGenericParameters: false, IsByRefLike: false } value && s_comparers.TryAdd(value, 0))
+                _ = typeof(EqualityComparer<>).MakeGenericType(value).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null);
+        }
+    }
 
     private static IEnumerable<Type> TypesOf(Assembly module)
     {

@@ -52,6 +52,16 @@ public sealed class Note : Component
     public void Flag(bool on) => Heard.Add(on ? "on" : "off");
 }
 
+/// <summary>Has a method of a name that <see cref="Note"/> has too, with and without the event's argument.</summary>
+public sealed class Echo : Component
+{
+    public List<string> Heard { get; } = [];
+
+    public void Say() => Heard.Add("nothing");
+
+    public void Say(string word) => Heard.Add($"echo {word}");
+}
+
 /// <summary>Holds its event in a get-only property, as the engine's controls do, and listens to it from its constructor.</summary>
 public sealed class Bell : Component
 {

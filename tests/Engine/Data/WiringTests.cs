@@ -26,6 +26,24 @@ public sealed class WiringTests : EngineTest
         Assert.Equal(4, panel.clicked.WiredCount);
     }
 
+    [Fact]
+    public void A_listener_takes_the_fitting_method_with_the_most_parameters_on_the_first_component_that_has_it()
+    {
+        var built = DataFiles.ReadScene("menu.scene", """
+            { "objects": [ { "name": "Menu",
+                "components": [ { "type": "Panel", "clicked": [ { "target": "@Text", "method": "Say" },
+                                                                { "target": "@Text", "method": "Say", "component": "Echo" } ] } ],
+                "children": [ { "name": "Text", "components": [ { "type": "Note" }, { "type": "Echo" } ] } ] } ] }
+            """, null);
+        SceneObject.Enter(Scenes.Active, built.Tops);
+        var text = built.Tops[0].FindChild("Text")!;
+
+        built.Tops[0].Get<Panel>()!.clicked.Raise("hello");
+
+        Assert.Equal(["hello"], text.Get<Note>()!.Heard);
+        Assert.Equal(["echo hello"], text.Get<Echo>()!.Heard);
+    }
+
     [Theory]
     [InlineData("""[ { "target": "@Text", "method": "Say", "argument": 5 } ]""", "wants text in quotes, not 5")]
     [InlineData("""[ { "target": "@Text", "method": "Ping", "argument": "x" } ]""", "the listener's method Ping on \"@Text\" does not take one argument")]

@@ -148,7 +148,7 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_scene_read_in_the_background_is_built_and_comes_up_without_waiting_for_the_beat(bool held)
+    public void A_scene_read_in_the_background_is_begun_built_and_brought_up_without_waiting_for_the_beat(bool held)
     {
         FrameLoop.TargetFrameRate = 1;
         var folder = Directory.CreateDirectory(Path.Combine(Application.PackageFolder, "scenes")).FullName;
@@ -156,11 +156,12 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
         File.WriteAllText(Path.Combine(folder, "Menu.scene"), """{ "objects": [ { "name": "Panel" } ] }""");
         var watch = Stopwatch.StartNew();
         SceneLoad? load = null;
-        var (began, built, up) = ((TimeSpan?)null, (TimeSpan?)null, TimeSpan.Zero);
+        var (queued, began, built, up) = (TimeSpan.Zero, (TimeSpan?)null, (TimeSpan?)null, TimeSpan.Zero);
         Create<Counter>().Counted = () =>
         {
             if (load is null)
             {
+                queued = watch.Elapsed;
                 load = Scenes.LoadAsync("Menu", SceneLoadMode.Additive);
                 load.AllowActivation = !held;
             }
@@ -182,9 +183,10 @@ public sealed class FramePacingTests() : EngineTest(ownPackage: true)
 
         Application.Run();
 
-        // On the beat alone the read is begun in one frame, built in the next and up in the one after, a beat apart each.
-        // The read itself may take a while on a loaded machine; the frames that follow it need not wait.
+        // On the beat alone the read is begun in the frame after the one that asks for it, built in the next and up in the
+        // one after, a beat apart each. The read itself may take a while on a loaded machine; the frames around it need not wait.
         Assert.Null(load!.Error);
+        Assert.InRange(began!.Value - queued, TimeSpan.Zero, s_wellBeforeTheBeat);
         Assert.InRange(up - built!.Value, TimeSpan.Zero, s_wellBeforeTheBeat);
         Assert.InRange(up - began!.Value, TimeSpan.Zero, s_beat * 1.75);
     }

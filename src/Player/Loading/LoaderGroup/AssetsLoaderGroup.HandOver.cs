@@ -113,7 +113,6 @@ public partial class AssetsLoaderGroup
 
         var load = Scenes.LoadAsync(Path.GetFileNameWithoutExtension(ScenePath!), SceneLoadMode.Single);
         load.AllowActivation = false;
-        MainThread.RequestFrame(); // The read begins in the next frame, which need not wait for its beat.
         StartRoutine(WaitForHeldProgress(load, atHeldProgress));
     }
 

@@ -207,10 +207,9 @@ public partial class AssetsLoaderGroup : Component
         UnionStringMsgEvent.IssueMsg("RecordPreloadScene", TargetSceneName ?? "");
         Log("========== " + TargetSceneName + " 核心加载流水线开始 ==========");
 
-        // The stages wait for the game's bundles, opened on worker threads, and load its code module on the main thread; the
-        // first stages mostly wait for a download, while workers ready the bundle and module readers.
+        // The stages wait for the game's bundles, opened on worker threads; the first stages mostly wait for a download, while
+        // a worker readies the bundle reader.
         Bundle.PrepareOpening();
-        CodeRuntime.PrepareLoading();
 
         var steps = new List<LoaderElementBase>();
         var weights = 0.0;

@@ -7,14 +7,15 @@ using Nimbo.Engine;
 using Plugins.OriginCross;
 using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
-[assembly: LoadHook(typeof(LoadingWarmUp), nameof(LoadingWarmUp.Start))]
+[assembly: WarmUp(typeof(LoadingWarmUp), nameof(LoadingWarmUp.Start))]
 
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 /// <summary>
-/// Readies the JSON reader, the HTTP stack and the signature check on a worker thread while the player starts, so that
-/// the entrance's first configuration, a game's first request and its first bundle do not pay for loading them, and for
-/// the reader's first look at their types, on the main thread's critical path.
+/// Readies the JSON reader, the HTTP stack and the signature check on a worker thread while the player's window opens, so
+/// that the entrance's first configuration, a game's first request and its first bundle do not pay for loading them, and
+/// for the reader's first look at their types, on the main thread's critical path; and the cache policy's reader, which the
+/// load hooks would otherwise compile.
 /// </summary>
 /// <remarks>
 /// The HTTP exchange goes to a listener of its own on the loopback address and never leaves the process; the check
@@ -36,26 +37,42 @@ internal static class LoadingWarmUp
         try
         {
             ReadTheFirstTexts();
+            ReadACachePolicy();
             VerifyASignature();
             using var cancel = new CancellationTokenSource(Patience);
             await ExchangeOnLoopbackAsync(cancel.Token).ConfigureAwait(false);
         }
-        catch (Exception error) when (error is JsonException or ArgumentException or IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
+        catch (Exception error) when (error is JsonException or FormatException or ArgumentException or IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
         {
             // Readying is only a head start.
         }
     }
 
     // The reader keeps what it learns of a type, so these are read at once later: the memory limits while the entrance
-    // opens, and the start configuration at the start of every load. A bundle's manifest is a record built through its
+    // opens, and the start configuration at the start of every load, each with every member filled, as the reader
+    // readies a member only as it meets its value. A bundle's manifest is a record built through its
     // constructor, which the reader does by code that it makes at run time: a record of that kind readies that too.
     private static void ReadTheFirstTexts()
     {
-        JsonConvert.DeserializeObject<MemoryConfigData>("""{ "globalWhitelist": [], "customDevices": [{}], "ramTiers": [{}] }""",
+        JsonConvert.DeserializeObject<MemoryConfigData>("""
+            { "globalWhitelist": ["a"],
+              "customDevices": [{ "modelKeyword": "a", "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }],
+              "ramTiers": [{ "tierName": "a", "minDeviceRamMB": 1, "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }] }
+            """,
             new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None });
-        LaunchJson.Read<StartConfig>("{}");
+        LaunchJson.Read<StartConfig>("""{ "StreamingGame": ["a"], "Hotfix": { "a": { "Ask": false, "Hn": "1", "Desc": "a" } }, "CurrentVersionTool": ["a"], "OtherVersionTool": { "1": ["a"] } }""");
         JsonConvert.DeserializeObject<Listing>("""{ "format": 1, "names": ["a"] }""");
     }
+
+    // The cache controller reads its policy while the load hooks run; the reader's text searches are compiled on first use.
+    private static void ReadACachePolicy() =>
+        GameCacheConfig.ParseYaml("""
+            # A comment.
+            defaultMaxCachedGameCount: 10
+            maxCachedGameCounts:
+              Android: 10
+            whitelist: []
+            """);
 
     // As a bundle is checked: the public half read from its PEM text, then the signature over a digest.
     private static void VerifyASignature()

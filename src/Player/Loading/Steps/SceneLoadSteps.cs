@@ -41,10 +41,6 @@ public abstract class SceneLoadStepBase : LoaderElementBase
 
         SceneLoadAsync = Scenes.LoadAsync(Path.GetFileNameWithoutExtension(path), SceneLoadMode.Single);
         SceneLoadAsync.AllowActivation = false;
-
-        // The read begins in the next frame's scene loads, and nothing else on the way asks for that frame: on its beat the
-        // read would start up to a beat late, with the main thread idle meanwhile.
-        MainThread.RequestFrame();
         StartRoutine(FollowHeldLoad(group, SceneLoadAsync));
     }
 
