@@ -22,6 +22,9 @@ internal static class Player
             try
             {
                 modules.SetResult(FindModules());
+
+                // The thread pool's workers, which the warm-up starts on, are made here too rather than on the main thread.
+                ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
             }
             catch (Exception error)
             {
