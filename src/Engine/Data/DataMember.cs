@@ -16,8 +16,6 @@ internal sealed class DataMember
     public DataMember(PropertyInfo property)
         : this(property, property.PropertyType)
     {
-        Ready(property.GetMethod);
-        Ready(property.SetMethod);
     }
 
     private DataMember(MemberInfo member, Type type)
@@ -40,12 +38,21 @@ internal sealed class DataMember
     /// <summary>A scene event that its owner holds and never replaces: setting it takes the wired listeners of the value.</summary>
     public bool HoldsEvent => _member is PropertyInfo { CanWrite: false };
 
-    // The first call of an accessor binds its precompiled code, which costs more than the call; a shape made on a worker
-    // thread while the window opens does that there. Accessors of open generic types are bound per instantiation, later.
-    private static void Ready(MethodInfo? accessor)
+    /// <summary>
+    /// Binds a property's getter and setter to their compiled code, which their first call would otherwise do and which
+    /// costs more than the call; for the shapes gathered on a worker thread while the window opens. Accessors of open
+    /// generic types are bound per instantiation, later.
+    /// </summary>
+    public void ReadyAccessors()
     {
-        if (accessor is { DeclaringType.ContainsGenericParameters: false, IsAbstract: false })
-            RuntimeHelpers.PrepareMethod(accessor.MethodHandle);
+        if (_member is PropertyInfo { DeclaringType.ContainsGenericParameters: false } property)
+        {
+            foreach (var accessor in (MethodInfo?[])[property.GetMethod, property.SetMethod])
+            {
+                if (accessor is { IsAbstract: false })
+                    RuntimeHelpers.PrepareMethod(accessor.MethodHandle);
+            }
+        }
     }
 
     public static string KeyOf(string name)

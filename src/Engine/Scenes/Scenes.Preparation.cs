@@ -15,7 +15,7 @@ public static partial class Scenes
     /// here, the main thread meets again and reports as before.
     /// </summary>
     public static Task PrepareReading(IReadOnlyList<Assembly> modules) =>
-        Task.WhenAll(modules.Prepend(typeof(Component).Assembly).Select(module => Task.Run(() => PrepareReading(module))));
+        Task.WhenAll(modules.Prepend(typeof(Component).Assembly).Select(module => Task.Run(() => PrepareReading(module))).Append(Task.Run(ReadyRotations)));
 
     /// <summary>
     /// For the platform: reads and parses on a worker thread, while the window opens, the first scene of the package's build
@@ -30,24 +30,26 @@ public static partial class Scenes
         foreach (var type in TypesOf(module))
         {
             if (type is { IsAbstract: false, IsGenericTypeDefinition: false } && (type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(SettingsAsset))))
-                ReadyComparers(DataShape.Of(type));
+                Ready(DataShape.Of(type));
         }
-
-        // Reading a rotation or copying one converts between angles and a quaternion, whose code for the vector unit is
-        // compiled at run time.
-        _ = Angles.FromRotation(Angles.ToRotation(new Vector3(10, 20, 30)));
     }
 
-    // A setter that changes something only when the value differs compares through the type's default comparer, which the
-    // runtime makes on first use for each type of value: an enumeration, a number, a vector.
-    private static void ReadyComparers(DataShape shape)
+    // The settings' accessors are bound, and the default comparer of each type of value that they hold is made: a setter
+    // that changes something only when the value differs compares through it, which the runtime makes on first use for
+    // each type of value, an enumeration, a number, a vector.
+    private static void Ready(DataShape shape)
     {
         foreach (var member in shape.Members)
         {
+            member.ReadyAccessors();
             if (member.Type is { IsValueType: true, ContainsGenericParameters: false, IsByRefLike: false } value && s_comparers.TryAdd(value, 0))
                 _ = typeof(EqualityComparer<>).MakeGenericType(value).GetProperty(nameof(EqualityComparer<int>.Default))!.GetValue(null);
         }
     }
+
+    // Reading a rotation or copying one converts between angles and a quaternion, whose code for the vector unit is
+    // compiled at run time.
+    private static void ReadyRotations() => _ = Angles.FromRotation(Angles.ToRotation(new Vector3(10, 20, 30)));
 
     private static IEnumerable<Type> TypesOf(Assembly module)
     {
