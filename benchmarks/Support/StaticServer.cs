@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using System.Runtime.InteropServices;
 
 namespace Nimbo.Benchmarks;
 
@@ -10,7 +9,7 @@ namespace Nimbo.Benchmarks;
 /// the foreground with a configuration of the run's own, its pid, logs and temporary files in a folder of the run, and
 /// stopped when the figure is done.
 /// </summary>
-internal sealed partial class StaticServer : IDisposable
+internal sealed class StaticServer : IDisposable
 {
     private const int Attempts = 5;
     private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
@@ -61,11 +60,7 @@ internal sealed partial class StaticServer : IDisposable
     public void Dispose()
     {
         // A quit signal lets nginx finish and take its pid file away.
-        if (!_server.HasExited)
-            _ = Kill(_server.Id, 3);
-        if (!_server.WaitForExit(TimeSpan.FromSeconds(10)))
-            _server.Kill();
-        _server.Dispose();
+        ServerStop.Stop(_server, ServerStop.Quit);
     }
 
     // One process in the foreground, as the user who runs the benchmarks, so that it reads the run's folders as they
@@ -127,7 +122,4 @@ internal sealed partial class StaticServer : IDisposable
 
         return false;
     }
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int process, int signal);
 }

@@ -1,10 +1,9 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Nimbo.Benchmarks;
 
 /// <summary>An X display of the run's own, so that windows open where nobody sees them and no desktop takes part in the figures.</summary>
-internal sealed partial class VirtualDisplay : IDisposable
+internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process _server;
 
@@ -62,13 +61,6 @@ internal sealed partial class VirtualDisplay : IDisposable
     public void Dispose()
     {
         // A termination signal lets Xvfb take its lock file away; a kill would leave it behind.
-        if (!_server.HasExited)
-            _ = Kill(_server.Id, 15);
-        if (!_server.WaitForExit(TimeSpan.FromSeconds(10)))
-            _server.Kill();
-        _server.Dispose();
+        ServerStop.Stop(_server, ServerStop.Terminate);
     }
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int process, int signal);
 }
