@@ -4,7 +4,7 @@ using Nimbo.Engine;
 
 namespace Nimbo.Desktop;
 
-/// <summary>This computer, with its memory figures from the runtime and, where there are, from the system's files.</summary>
+/// <summary>This computer, with its memory figures from the runtime and, where it has them, from the system's files.</summary>
 internal sealed class DesktopDevice : IDevice
 {
     // Opened once and read again from the start each time: a heartbeat asks every few seconds for the rest of the run,
@@ -29,14 +29,14 @@ internal sealed class DesktopDevice : IDevice
     private long? ReadAvailable()
     {
         Span<byte> text = stackalloc byte[512];
-        return ProcFigures.NumberAfter(Read(_memoryInfo, text), "MemAvailable:"u8) * 1024;
+        return NumberAfter(Read(_memoryInfo, text), "MemAvailable:"u8) * 1024;
     }
 
     /// <summary>This process's resident memory: the second number of "size resident shared ...", in pages.</summary>
     private long? ReadResident()
     {
         Span<byte> text = stackalloc byte[128];
-        return ProcFigures.NumberAfter(Read(_ownMemory, text), " "u8) * Environment.SystemPageSize;
+        return NumberAfter(Read(_ownMemory, text), " "u8) * Environment.SystemPageSize;
     }
 
     /// <summary>The start of the file, as much as <paramref name="buffer"/> holds; nothing for a file that is not there.</summary>
@@ -64,23 +64,25 @@ internal sealed class DesktopDevice : IDevice
             return null;
         }
     }
-}
 
-/// <summary>Numbers read from the text of the system's files, as bytes.</summary>
-internal static class ProcFigures
-{
     /// <summary>The whole number after the first <paramref name="label"/> and any spaces, or null without one there.</summary>
-    public static long? NumberAfter(ReadOnlySpan<byte> text, ReadOnlySpan<byte> label)
+    private static long? NumberAfter(ReadOnlySpan<byte> text, ReadOnlySpan<byte> label)
     {
         var at = text.IndexOf(label);
         if (at < 0)
             return null;
 
         var rest = text[(at + label.Length)..].TrimStart((byte)' ');
-        var (number, digits) = (0L, 0);
-        for (; digits < rest.Length && rest[digits] is >= (byte)'0' and <= (byte)'9' && digits < 18; digits++)
-            number = (number * 10) + (rest[digits] - '0');
+        var digits = rest.IndexOfAnyExceptInRange((byte)'0', (byte)'9');
+        digits = digits < 0 ? rest.Length : digits;
 
-        return digits > 0 ? number : null;
+        // Eighteen digits are more than any memory figure has, and fewer than a long overflows at.
+        if (digits is 0 or > 18)
+            return null;
+
+        var number = 0L;
+        foreach (var digit in rest[..digits])
+            number = (number * 10) + (digit - '0');
+        return number;
     }
 }

@@ -10,8 +10,8 @@ namespace Nimbo.Engine;
 /// </summary>
 internal sealed unsafe class SdlEvents(SdlWindow window)
 {
-    // Events can also reach SDL by ways that the display connection does not show, such as a signal to quit or an input
-    // method over the session bus: when the connection stays quiet, the display is still read this often.
+    // Events can also reach SDL by ways that the display connection does not show, such as an input method over the
+    // session bus or what SDL's own threads queue: when the connection stays quiet, the display is still read this often.
     private static readonly long s_quietestRead = Stopwatch.Frequency / 10;
 
     private long _lastRead = long.MinValue / 2;

@@ -104,6 +104,24 @@ public sealed class WindowTests() : WindowTest("Window test")
     }
 
     [Fact]
+    public void What_reaches_SDL_past_the_display_connection_still_comes_to_frames_that_sleep_between()
+    {
+        var window = Open();
+        Frames(3);
+        Push(window, SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST);
+
+        // As the frame loop runs them, with the display quiet: such frames leave SDL's events alone, but not for long.
+        var watch = Stopwatch.StartNew();
+        while (Application.IsFocused && watch.Elapsed < s_patience)
+        {
+            MainThread.WaitForWork(TimeSpan.FromMilliseconds(16));
+            FrameLoop.RunFrame();
+        }
+
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, s_patience / 2);
+    }
+
+    [Fact]
     public void Keys_and_text_typed_through_X_arrive_in_order()
     {
         Open();

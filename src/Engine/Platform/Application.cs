@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Nimbo.Engine;
 
@@ -68,6 +69,7 @@ public static class Application
     /// One frame and the wait for the next. A method of its own, entered every frame, so that the runtime compiles it
     /// again, optimised, once it is hot: a loop that never returns would keep its first code for the whole run.
     /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static void RunPacedFrame(FramePacing pacing, Stopwatch watch)
     {
         var onBeat = pacing.Begin(watch.Elapsed);

@@ -48,8 +48,9 @@ public sealed class FrameAlarmTests
     public void Data_on_the_watched_descriptor_ends_one_sleep_and_only_a_quiet_sleep_says_there_is_nothing_to_read()
     {
         using var pipe = new AnonymousPipeServerStream(PipeDirection.Out);
+        using var reader = new AnonymousPipeClientStream(PipeDirection.In, pipe.ClientSafePipeHandle);
         var alarm = new FrameAlarm();
-        alarm.WatchWhileAsleep((int)pipe.ClientSafePipeHandle.DangerousGetHandle());
+        alarm.WatchWhileAsleep((int)reader.SafePipeHandle.DangerousGetHandle());
 
         // Before any sleep has looked, and after a quiet one.
         Assert.True(alarm.TakeMayRead());
@@ -65,6 +66,14 @@ public sealed class FrameAlarmTests
         // end at once, and the frame hears of it.
         Assert.True(Slept(alarm, s_short) >= s_short * 0.9);
         Assert.True(alarm.TakeMayRead());
+
+        // The ask looks again: data that the frame left unread ends the next sleep, and once it is read the sleeps are
+        // whole and quiet.
+        Assert.InRange(Slept(alarm, s_long), TimeSpan.Zero, s_long / 2);
+        Assert.True(alarm.TakeMayRead());
+        Assert.Equal(1, reader.ReadByte());
+        Assert.True(Slept(alarm, s_short) >= s_short * 0.9);
+        Assert.False(alarm.TakeMayRead());
 
         alarm.WatchWhileAsleep(-1);
         Assert.True(Slept(alarm, s_short) >= s_short * 0.9);
