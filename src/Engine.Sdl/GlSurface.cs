@@ -14,6 +14,9 @@ internal sealed unsafe class GlSurface : IRenderSurface, IDisposable
     private SKSurface? _surface;
     private GRBackendRenderTarget? _target;
 
+    /// <summary>Called after each frame shown, which the display answers.</summary>
+    public Action? Shown { get; set; }
+
     private GlSurface(SDL_Window* window, GRGlInterface gl, GRContext context)
     {
         _window = window;
@@ -58,6 +61,7 @@ internal sealed unsafe class GlSurface : IRenderSurface, IDisposable
     {
         GpuContext!.Flush();
         SDL3.SDL_GL_SwapWindow(_window);
+        Shown?.Invoke();
     }
 
     public void Dispose()

@@ -1,15 +1,40 @@
+using System.Diagnostics;
 using System.Numerics;
 using SDL;
 
 namespace Nimbo.Engine;
 
-/// <summary>Reads SDL's events at the start of each frame: the window's own ones change the application and the screen, the rest become input.</summary>
+/// <summary>
+/// Reads SDL's events at the start of each frame: the window's own ones change the application and the screen, the rest
+/// become input. A still game's frames read the display only when it has sent something, and now and then.
+/// </summary>
 internal sealed unsafe class SdlEvents(SdlWindow window)
 {
+    // Events can also reach SDL by ways that the display connection does not show, such as an input method over the
+    // session bus or what SDL's own threads queue: when the connection stays quiet, the display is still read this often.
+    private static readonly long s_quietestRead = Stopwatch.Frequency / 10;
+
+    private long _lastRead = long.MinValue / 2;
+    private bool _hasCalledDisplay = true;
+
+    /// <summary>
+    /// The window called the display, by showing a frame or changing its size: events that came with the answers wait in
+    /// the client library, where the connection no longer shows them, so the next frame reads them.
+    /// </summary>
+    public void NoteDisplayCall() => _hasCalledDisplay = true;
+
     public void Pump()
     {
+        // Asked every frame, since asking starts the next look.
+        var mayHaveEvents = MainThread.TakeMayReadEvents();
+        var now = Stopwatch.GetTimestamp();
+        if (!mayHaveEvents && !_hasCalledDisplay && !Input.Editor.IsAlive && now - _lastRead < s_quietestRead)
+            return;
+
+        (_lastRead, _hasCalledDisplay) = (now, false);
+        SDL3.SDL_PumpEvents();
         SDL_Event sdlEvent;
-        while (SDL3.SDL_PollEvent(&sdlEvent))
+        while (SDL3.SDL_PeepEvents(&sdlEvent, 1, SDL_EventAction.SDL_GETEVENT, (uint)SDL_EventType.SDL_EVENT_FIRST, (uint)SDL_EventType.SDL_EVENT_LAST) == 1)
             Handle(sdlEvent);
     }
 

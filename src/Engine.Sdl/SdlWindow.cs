@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 
 namespace Nimbo.Engine;
@@ -6,7 +7,7 @@ namespace Nimbo.Engine;
 /// The desktop window with its GL context: it carries out the screen's requests, and its events become input and the
 /// application's focus and pause. One at a time, on the main thread.
 /// </summary>
-internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
+internal sealed unsafe partial class SdlWindow : IScreenWindow, IDisposable
 {
     // A window that must shrink leaves room for a window manager's borders and panels.
     private const float DisplayShare = 0.9f;
@@ -26,6 +27,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
         _context = context;
         Surface = surface;
         _events = new SdlEvents(this);
+        surface.Shown = _events.NoteDisplayCall;
         (_asked, _given) = (asked, given);
     }
 
@@ -92,6 +94,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
         Screen.Window = this;
         Screen.Surface = Surface;
         Input.Poll = _events.Pump;
+        MainThread.WatchWhileAsleep(DisplayConnection());
         UpdateScreen();
     }
 
@@ -115,6 +118,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
 
     public void SetFullScreen(bool fullScreen)
     {
+        _events.NoteDisplayCall();
         SDL3.SDL_SetWindowFullscreen(_window, fullScreen);
         SDL3.SDL_SyncWindow(_window);
         UpdateScreen();
@@ -136,6 +140,7 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
         if (Screen.Window == this)
         {
             (Screen.Window, Screen.Surface, Input.Poll) = (null, null, null);
+            MainThread.WatchWhileAsleep(-1);
         }
 
         Surface.Dispose();
@@ -144,8 +149,25 @@ internal sealed unsafe class SdlWindow : IScreenWindow, IDisposable
         SDL3.SDL_Quit();
     }
 
+    /// <summary>
+    /// The descriptor of the X connection that SDL reads the window's events from, or -1 on another display system, whose
+    /// events are then read every frame.
+    /// </summary>
+    private int DisplayConnection()
+    {
+        if (SDL3.SDL_GetCurrentVideoDriver() != "x11")
+            return -1;
+
+        var display = SDL3.SDL_GetPointerProperty(SDL3.SDL_GetWindowProperties(_window), SDL3.SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        return display == 0 ? -1 : XConnectionNumber(display);
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XConnectionNumber(nint display);
+
     private void Place((int Width, int Height) asked, bool named)
     {
+        _events.NoteDisplayCall();
         var given = Fit(asked, SDL3.SDL_GetDisplayForWindow(_window), named);
         (_asked, _given) = (asked, given);
         SDL3.SDL_SetWindowSize(_window, given.Width, given.Height);

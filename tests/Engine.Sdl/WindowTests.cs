@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using SDL;
 using SkiaSharp;
@@ -7,6 +8,7 @@ namespace Nimbo.Engine.Sdl.Tests;
 /// <summary>The real window on a virtual X display, driven through X as a user would drive it.</summary>
 public sealed class WindowTests() : WindowTest("Window test")
 {
+    private static readonly TimeSpan s_patience = TimeSpan.FromSeconds(20);
     private static readonly SKColor s_background = new(30, 60, 200);
     private static readonly SKColor s_box = new(230, 40, 40);
 
@@ -77,6 +79,46 @@ public sealed class WindowTests() : WindowTest("Window test")
         Assert.Equal([PointerPhase.Began, PointerPhase.Ended], seen.Select(pointer => pointer.Phase).Distinct());
         var density = window.PixelDensity;
         Assert.All(seen, pointer => Assert.Equal(new Vector2(40 * density, Screen.Height - (60 * density)), pointer.Position));
+    }
+
+    [Fact]
+    public void A_click_while_the_frames_sleep_ends_the_sleep_and_reaches_the_next_frames()
+    {
+        Open();
+        Frames(3);
+        var clicker = new Thread(() =>
+        {
+            SpinWait.SpinUntil(() => MainThread.IsAsleep, s_patience);
+            X.Run("xdotool", $"mousemove --window {WindowId()} 40 60 click 1");
+        });
+        clicker.Start();
+
+        // A still game's frames read the display only once it has sent something, which the sleep between them watches.
+        var watch = Stopwatch.StartNew();
+        MainThread.WaitForWork(s_patience);
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, s_patience / 2);
+        clicker.Join();
+
+        var seen = new List<Pointer>();
+        RunUntil(() => Record(seen) && seen.Exists(pointer => pointer.Phase == PointerPhase.Ended));
+    }
+
+    [Fact]
+    public void What_reaches_SDL_past_the_display_connection_still_comes_to_frames_that_sleep_between()
+    {
+        var window = Open();
+        Frames(3);
+        Push(window, SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST);
+
+        // As the frame loop runs them, with the display quiet: such frames leave SDL's events alone, but not for long.
+        var watch = Stopwatch.StartNew();
+        while (Application.IsFocused && watch.Elapsed < s_patience)
+        {
+            MainThread.WaitForWork(TimeSpan.FromMilliseconds(16));
+            FrameLoop.RunFrame();
+        }
+
+        Assert.InRange(watch.Elapsed, TimeSpan.Zero, s_patience / 2);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed unsafe class SdlAudioDevice : IDisposable
 
     private readonly SDL_AudioStream* _stream;
     private readonly Lock _pausing = new();
-    private bool _isPaused;
+    private volatile bool _isPaused;
 
     private SdlAudioDevice(SDL_AudioStream* stream, string driver)
     {
@@ -86,18 +86,16 @@ public sealed unsafe class SdlAudioDevice : IDisposable
     }
 
     /// <summary>Whether the device stands paused because nothing sounds.</summary>
-    public bool IsPaused
-    {
-        get
-        {
-            lock (_pausing)
-                return _isPaused;
-        }
-    }
+    public bool IsPaused => _isPaused;
 
     /// <summary>Once a frame, on the main thread: nothing to play, so SDL's thread need not pull.</summary>
     private void PauseWhenIdle()
     {
+        // Only the main thread pauses: a device that stands paused needs no lock to see so, and a resume that comes
+        // meanwhile is seen in the next frame.
+        if (_isPaused)
+            return;
+
         lock (_pausing)
         {
             if (_isPaused || !Audio.Mixer.IsIdle)

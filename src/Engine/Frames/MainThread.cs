@@ -55,6 +55,18 @@ public static class MainThread
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
 
+    /// <summary>
+    /// For the platform: the descriptor that it reads its events from, such as the display connection, which the main
+    /// thread looks at while it sleeps between frames; -1 for none. Data there does not bring the next frame forward.
+    /// </summary>
+    internal static void WatchWhileAsleep(int descriptor) => s_alarm.WatchWhileAsleep(descriptor);
+
+    /// <summary>
+    /// For the platform, once a frame: false only when the main thread has slept since the last ask and saw no data on
+    /// the watched descriptor, so that reading it would find nothing.
+    /// </summary>
+    internal static bool TakeMayReadEvents() => s_alarm.TakeMayRead();
+
     /// <summary>A task that completes at the start of the next frame.</summary>
     public static Task NextFrame()
     {
@@ -96,6 +108,10 @@ public static class MainThread
     {
         // Cleared before the queue is taken: a wish that lands meanwhile stands for work that this frame may miss.
         s_isFrameWanted = false;
+
+        // Most frames find nothing, which the queue tells more cheaply than its count.
+        if (s_posted.IsEmpty)
+            return;
 
         // What is posted meanwhile waits for the next frame, so that work that posts itself cannot hold this one.
         for (var due = s_posted.Count; due > 0 && s_posted.TryDequeue(out var work); due--)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Nimbo.Engine;
 
@@ -59,17 +60,25 @@ public static class Application
     {
         var (pacing, watch) = (new FramePacing(), Stopwatch.StartNew());
         while (!s_isQuitting)
-        {
-            var onBeat = pacing.Begin(watch.Elapsed);
-            FrameLoop.RunFrame(onBeat);
-            pacing.End(watch.Elapsed, onBeat, FrameLoop.FrameLength);
-
-            TimeSpan wait;
-            while (!s_isQuitting && (wait = pacing.Wait(watch.Elapsed, MainThread.IsFrameWanted)) > TimeSpan.Zero)
-                MainThread.WaitForWork(wait);
-        }
+            RunPacedFrame(pacing, watch);
 
         Shutdown();
+    }
+
+    /// <summary>
+    /// One frame and the wait for the next. A method of its own, entered every frame, so that the runtime compiles it
+    /// again, optimised, once it is hot: a loop that never returns would keep its first code for the whole run.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void RunPacedFrame(FramePacing pacing, Stopwatch watch)
+    {
+        var onBeat = pacing.Begin(watch.Elapsed);
+        FrameLoop.RunFrame(onBeat);
+        pacing.End(watch.Elapsed, onBeat, FrameLoop.FrameLength);
+
+        TimeSpan wait;
+        while (!s_isQuitting && (wait = pacing.Wait(watch.Elapsed, MainThread.IsFrameWanted)) > TimeSpan.Zero)
+            MainThread.WaitForWork(wait);
     }
 
     /// <summary>Ends <see cref="Run"/> after the current frame. Safe on any thread.</summary>

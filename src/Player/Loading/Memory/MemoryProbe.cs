@@ -21,6 +21,13 @@ public static class MemoryProbe
 
     public static void LogCritical(string point) => GameLog.LogError(Compose(point), Tag);
 
-    private static string Compose(string point) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} | 距jetsam剩余={1:F0}MB | Nimbo已分配={2:F0}MB | 已保留={3:F0}MB", point, FreeMB, SelfMB, ReservedMB);
+    // One reading serves the whole line: each reads the system's memory files, which costs more than the line itself.
+    private static string Compose(string point)
+    {
+        var figures = Nimbo.Engine.Application.Device.ReadMemory();
+        var free = SceneMemoryController.Instance is { } controller ? controller.SystemFreeMB(figures) : -1;
+        return string.Format(
+            CultureInfo.InvariantCulture, "{0} | 距jetsam剩余={1:F0}MB | Nimbo已分配={2:F0}MB | 已保留={3:F0}MB",
+            point, free, figures.ProcessAllocated * MegaByte, figures.ProcessReserved * MegaByte);
+    }
 }

@@ -142,11 +142,15 @@ public sealed partial class SceneMemoryController : PersistentSingleton<SceneMem
 
     private bool IsBuiltInScene(string scene) => _builtInScenes.Contains(scene);
 
+    /// <summary>The system's free memory in MB by <paramref name="figures"/>, read already.</summary>
+    internal float SystemFreeMB(in MemoryFigures figures) =>
+        figures.Available is > 0 and var available ? available * MegaByte : minSystemReservedMB + 100;
+
     private float GetAvailableMemoryMB()
     {
         try
         {
-            return Application.Device.ReadMemory().Available is > 0 and var available ? available * MegaByte : minSystemReservedMB + 100;
+            return SystemFreeMB(Application.Device.ReadMemory());
         }
         catch (Exception error) when (error.IsFileError || error is InvalidOperationException)
         {
