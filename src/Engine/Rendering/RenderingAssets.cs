@@ -71,6 +71,10 @@ internal static class RenderingAssets
         if (value is not JArray { Count: var found } list || found != count || list.Any(item => item.Type is not (JTokenType.Integer or JTokenType.Float)))
             throw new InvalidDataException($"\"{key}\" must be a list of {count} numbers");
 
-        return [.. list.Select(item => item.Value<float>())];
+        // By a loop: the framework's projection of a list into numbers is compiled at run time, in the entrance's first frame.
+        var numbers = new float[count];
+        for (var i = 0; i < count; i++)
+            numbers[i] = list[i].Value<float>();
+        return numbers;
     }
 }

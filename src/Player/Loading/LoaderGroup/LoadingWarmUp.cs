@@ -28,23 +28,29 @@ internal static class LoadingWarmUp
 
     public static void Start()
     {
-        if (Interlocked.Exchange(ref s_started, 1) == 0)
-            _ = Task.Run(RunAsync);
+        if (Interlocked.Exchange(ref s_started, 1) != 0)
+            return;
+
+        // Each on a worker of its own, in the order in which the main thread meets them: the cache policy in the load hooks,
+        // the memory limits while the entrance opens, the start configuration, the bundle's check and the first request
+        // once a load starts. One after the other, the reader's first look at three types kept the memory limits
+        // waiting until after the window had opened, and the policy's searches until after the load hooks had compiled them.
+        _ = Task.Run(ReadACachePolicy);
+        _ = Task.Run(ReadTheMemoryLimits);
+        _ = Task.Run(ReadTheLoadTexts);
+        _ = Task.Run(VerifyASignature);
+        _ = Task.Run(ExchangeOnLoopbackAsync);
     }
 
-    private static async Task RunAsync()
+    // Readying is only a head start: whatever fails here, the first real use meets again.
+    private static void Quietly(Action ready)
     {
         try
         {
-            ReadTheFirstTexts();
-            ReadACachePolicy();
-            VerifyASignature();
-            using var cancel = new CancellationTokenSource(Patience);
-            await ExchangeOnLoopbackAsync(cancel.Token).ConfigureAwait(false);
+            ready();
         }
-        catch (Exception error) when (error is JsonException or FormatException or ArgumentException or IOException or SocketException or HttpRequestException or OperationCanceledException or CryptographicException)
+        catch (Exception error) when (error is JsonException or FormatException or ArgumentException or IOException or CryptographicException)
         {
-            // Readying is only a head start.
         }
     }
 
@@ -52,30 +58,30 @@ internal static class LoadingWarmUp
     // opens, and the start configuration at the start of every load, each with every member filled, as the reader
     // readies a member only as it meets its value. A bundle's manifest is a record built through its
     // constructor, which the reader does by code that it makes at run time: a record of that kind readies that too.
-    private static void ReadTheFirstTexts()
+    private static void ReadTheMemoryLimits() => Quietly(static () => JsonConvert.DeserializeObject<MemoryConfigData>("""
+        { "globalWhitelist": ["a"],
+          "customDevices": [{ "modelKeyword": "a", "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }],
+          "ramTiers": [{ "tierName": "a", "minDeviceRamMB": 1, "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }] }
+        """,
+        new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None }));
+
+    private static void ReadTheLoadTexts() => Quietly(static () =>
     {
-        JsonConvert.DeserializeObject<MemoryConfigData>("""
-            { "globalWhitelist": ["a"],
-              "customDevices": [{ "modelKeyword": "a", "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }],
-              "ramTiers": [{ "tierName": "a", "minDeviceRamMB": 1, "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }] }
-            """,
-            new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None });
         LaunchJson.Read<StartConfig>("""{ "StreamingGame": ["a"], "Hotfix": { "a": { "Ask": false, "Hn": "1", "Desc": "a" } }, "CurrentVersionTool": ["a"], "OtherVersionTool": { "1": ["a"] } }""");
         JsonConvert.DeserializeObject<Listing>("""{ "format": 1, "names": ["a"] }""");
-    }
+    });
 
     // The cache controller reads its policy while the load hooks run; the reader's text searches are compiled on first use.
-    private static void ReadACachePolicy() =>
-        GameCacheConfig.ParseYaml("""
-            # A comment.
-            defaultMaxCachedGameCount: 10
-            maxCachedGameCounts:
-              Android: 10
-            whitelist: []
-            """);
+    private static void ReadACachePolicy() => Quietly(static () => GameCacheConfig.ParseYaml("""
+        # A comment.
+        defaultMaxCachedGameCount: 10
+        maxCachedGameCounts:
+          Android: 10
+        whitelist: []
+        """));
 
     // As a bundle is checked: the public half read from its PEM text, then the signature over a digest.
-    private static void VerifyASignature()
+    private static void VerifyASignature() => Quietly(static () =>
     {
         using var signer = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var digest = SHA256.HashData(Encoding.ASCII.GetBytes(nameof(LoadingWarmUp)));
@@ -83,6 +89,18 @@ internal static class LoadingWarmUp
         using var verifier = ECDsa.Create();
         verifier.ImportFromPem(signer.ExportSubjectPublicKeyInfoPem());
         verifier.VerifyHash(digest, signature);
+    });
+
+    private static async Task ExchangeOnLoopbackAsync()
+    {
+        try
+        {
+            using var cancel = new CancellationTokenSource(Patience);
+            await ExchangeOnLoopbackAsync(cancel.Token).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is IOException or SocketException or HttpRequestException or OperationCanceledException)
+        {
+        }
     }
 
     private static async Task ExchangeOnLoopbackAsync(CancellationToken cancel)
