@@ -12,7 +12,7 @@ using ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 namespace ZizuVuda.ZoroZuzazavi.Scripts.Utils.AssetsLoader;
 
 /// <summary>
-/// Readies the JSON reader, the HTTP stack and the signature check on a worker thread while the player's window opens, so
+/// Readies the JSON reader, the HTTP stack and the signature check on worker threads while the player's window opens, so
 /// that the entrance's first configuration, a game's first request and its first bundle do not pay for loading them, and
 /// for the reader's first look at their types, on the main thread's critical path; and the cache policy's reader, which the
 /// load hooks would otherwise compile.
@@ -31,10 +31,9 @@ internal static class LoadingWarmUp
         if (Interlocked.Exchange(ref s_started, 1) != 0)
             return;
 
-        // Each on a worker of its own, in the order in which the main thread meets them: the cache policy in the load hooks,
-        // the memory limits while the entrance opens, the start configuration, the bundle's check and the first request
-        // once a load starts. One after the other, the reader's first look at three types kept the memory limits
-        // waiting until after the window had opened, and the policy's searches until after the load hooks had compiled them.
+        // Each on a worker of its own, so that none waits behind another: one after the other, the cache policy waited
+        // behind the reader's first look at three types, and the load hooks compiled its searches themselves. The policy
+        // is queued first, since the load hooks meet it first.
         _ = Task.Run(ReadACachePolicy);
         _ = Task.Run(ReadTheMemoryLimits);
         _ = Task.Run(ReadTheLoadTexts);
@@ -42,7 +41,8 @@ internal static class LoadingWarmUp
         _ = Task.Run(ExchangeOnLoopbackAsync);
     }
 
-    // Readying is only a head start: whatever fails here, the first real use meets again.
+    // Readying is only a head start: whatever fails here, the first real use meets again. The loopback exchange, which
+    // fails in ways of its own, ends quietly the same way.
     private static void Quietly(Action ready)
     {
         try
@@ -55,9 +55,7 @@ internal static class LoadingWarmUp
     }
 
     // The reader keeps what it learns of a type, so these are read at once later: the memory limits while the entrance
-    // opens, and the start configuration at the start of every load, each with every member filled, as the reader
-    // readies a member only as it meets its value. A bundle's manifest is a record built through its
-    // constructor, which the reader does by code that it makes at run time: a record of that kind readies that too.
+    // opens, read here with every member filled, as the reader readies a member only as it meets its value.
     private static void ReadTheMemoryLimits() => Quietly(static () => JsonConvert.DeserializeObject<MemoryConfigData>("""
         { "globalWhitelist": ["a"],
           "customDevices": [{ "modelKeyword": "a", "maxSelfMemoryMB": 1, "minSystemReservedMB": 1, "description": "a" }],
@@ -65,6 +63,9 @@ internal static class LoadingWarmUp
         """,
         new JsonSerializerSettings { TypeNameHandling = TypeNameHandling.None }));
 
+    // The start configuration, read at the start of every load, likewise with every member filled. A bundle's manifest is
+    // a record built through its constructor, which the reader does by code that it makes at run time: a record of that
+    // kind readies that too.
     private static void ReadTheLoadTexts() => Quietly(static () =>
     {
         LaunchJson.Read<StartConfig>("""{ "StreamingGame": ["a"], "Hotfix": { "a": { "Ask": false, "Hn": "1", "Desc": "a" } }, "CurrentVersionTool": ["a"], "OtherVersionTool": { "1": ["a"] } }""");
