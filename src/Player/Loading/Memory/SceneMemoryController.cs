@@ -62,8 +62,7 @@ public sealed partial class SceneMemoryController : PersistentSingleton<SceneMem
     protected override void OnInstalled()
     {
         InitWhitelist();
-        foreach (var path in Scenes.BuildList.Where(static path => !string.IsNullOrEmpty(path)))
-            _builtInScenes.Add(Path.GetFileNameWithoutExtension(path));
+        CacheBuiltInScenes();
 
         UnionStringMsgEvent.Register(RecordSceneEnteredKey, RecordSceneEntered);
         UnionStringMsgEvent.Register(RecordPreloadSceneKey, RecordPreloadScene);
@@ -139,6 +138,13 @@ public sealed partial class SceneMemoryController : PersistentSingleton<SceneMem
     }
 
     private bool IsWhitelisted(string scene) => _whitelistSet.Contains(scene);
+
+    /// <summary>The build's own scenes, by file name without extension, which this controller never unloads.</summary>
+    private void CacheBuiltInScenes()
+    {
+        foreach (var path in Scenes.BuildList.Where(static path => !string.IsNullOrEmpty(path)))
+            _builtInScenes.Add(Path.GetFileNameWithoutExtension(path));
+    }
 
     private bool IsBuiltInScene(string scene) => _builtInScenes.Contains(scene);
 
