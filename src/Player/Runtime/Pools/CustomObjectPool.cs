@@ -28,19 +28,19 @@ public static class CustomObjectPool
 /// </summary>
 public sealed class CustomObjectPool<T> : IDisposable where T : class
 {
-    private readonly Stack<T> _free;
-    private readonly HashSet<T> _live;
+    private readonly Stack<T> m_Stack;
+    private readonly HashSet<T> m_UsedList;
     private readonly int _maxSize;
-    private readonly CreateObject _createObject;
-    private readonly Realease? _releaseObject;
-    private readonly DestroyObject? _destroyObject;
+    private readonly CreateObject m_CreateObject;
+    private readonly Realease? m_ReleaseObject;
+    private readonly DestroyObject? m_DestroyObject;
 
     public CustomObjectPool(CreateObject createObject, Realease? releaseObject, DestroyObject? destroyObject, int defaultCapacity = 10, int maxSize = 10000)
     {
         ArgumentNullException.ThrowIfNull(createObject);
-        (_createObject, _releaseObject, _destroyObject, _maxSize) = (createObject, releaseObject, destroyObject, maxSize);
-        _free = new Stack<T>(defaultCapacity);
-        _live = new HashSet<T>(defaultCapacity);
+        (m_CreateObject, m_ReleaseObject, m_DestroyObject, _maxSize) = (createObject, releaseObject, destroyObject, maxSize);
+        m_Stack = new Stack<T>(defaultCapacity);
+        m_UsedList = new HashSet<T>(defaultCapacity);
     }
 
     public delegate T CreateObject();
@@ -49,71 +49,71 @@ public sealed class CustomObjectPool<T> : IDisposable where T : class
 
     public delegate void DestroyObject(T element);
 
-    public int LiveCount => _live.Count;
+    public int LiveCount => m_UsedList.Count;
 
-    public int WaitCount => _free.Count;
+    public int WaitCount => m_Stack.Count;
 
     /// <summary>A free item, or a new one when none is free.</summary>
     public T Get()
     {
-        if (!_free.TryPop(out var item))
+        if (!m_Stack.TryPop(out var item))
         {
-            item = _createObject();
+            item = m_CreateObject();
             (item as CustomObjectPool.ICreateObject)?.OnCreateWithPool();
         }
 
-        _live.Add(item);
+        m_UsedList.Add(item);
         return item;
     }
 
     /// <summary>Takes a live item back; it is destroyed instead when the pool holds more than its bound. Other items are ignored.</summary>
     public void Release(T element)
     {
-        if (!_live.Remove(element))
+        if (!m_UsedList.Remove(element))
             return;
 
-        if (_free.Count + _live.Count > _maxSize)
+        if (m_Stack.Count + m_UsedList.Count > _maxSize)
         {
-            _destroyObject?.Invoke(element);
+            m_DestroyObject?.Invoke(element);
             return;
         }
 
         (element as CustomObjectPool.IRelease)?.OnReleaseWithPool();
-        _free.Push(element);
-        _releaseObject?.Invoke(element);
+        m_Stack.Push(element);
+        m_ReleaseObject?.Invoke(element);
     }
 
     /// <summary>Takes every live item back at once, destroying those that would take the pool over its bound.</summary>
     public void ReleaseAll()
     {
-        var total = _free.Count + _live.Count;
-        foreach (var item in _live)
+        var total = m_Stack.Count + m_UsedList.Count;
+        foreach (var item in m_UsedList)
         {
             if (total > _maxSize)
             {
-                _destroyObject?.Invoke(item);
+                m_DestroyObject?.Invoke(item);
                 total--;
                 continue;
             }
 
             (item as CustomObjectPool.IRelease)?.OnReleaseWithPool();
-            _releaseObject?.Invoke(item);
-            _free.Push(item);
+            m_ReleaseObject?.Invoke(item);
+            m_Stack.Push(item);
         }
 
-        _live.Clear();
+        m_UsedList.Clear();
     }
 
     /// <summary>Destroys every item, free ones first, and leaves the pool empty and usable.</summary>
     public void Clear()
     {
-        foreach (var item in _free)
+        foreach (var item in m_Stack)
             Destroy(item, isLive: false);
-        _free.Clear();
+        m_Stack.Clear();
 
-        foreach (var item in _live)
+        foreach (var item in m_UsedList)
             Destroy(item, isLive: true);
-        _live.Clear();
+        m_UsedList.Clear();
     }
 
     public void Dispose() => Clear();
@@ -124,7 +124,7 @@ public sealed class CustomObjectPool<T> : IDisposable where T : class
         if (eachItem is null)
             return;
 
-        foreach (var item in _live)
+        foreach (var item in m_UsedList)
         {
             if (eachItem(item) == EachResult.Break)
                 return;
@@ -134,6 +134,6 @@ public sealed class CustomObjectPool<T> : IDisposable where T : class
     private void Destroy(T item, bool isLive)
     {
         (item as CustomObjectPool.IDestroyObject)?.OnDestroyWithPool(isLive);
-        _destroyObject?.Invoke(item);
+        m_DestroyObject?.Invoke(item);
     }
 }
