@@ -12,19 +12,22 @@ public sealed class BgmAudioPlayer : Component
     public AudioSource? audioSource;
 
     [Setting]
-    private bool _isPlaying;
+    private bool isPlaying;
 
     [Setting]
-    private bool _isPaused;
+    private bool isPaused;
 
     /// <summary>Raised at the end of every pass of a track.</summary>
-    public SceneEvent OnFinished { get; } = new();
+    [FormerName("OnFinished")]
+    public SceneEvent onFinished = new();
+
+    public SceneEvent OnFinished => onFinished;
 
     public bool Loop { get; set; }
 
-    public bool IsPlaying => _isPlaying;
+    public bool IsPlaying => isPlaying;
 
-    public bool IsPaused => _isPaused;
+    public bool IsPaused => isPaused;
 
     /// <summary>The music source's level.</summary>
     public float Volume
@@ -48,33 +51,33 @@ public sealed class BgmAudioPlayer : Component
     public void Play()
     {
         audioSource?.Play();
-        (_isPlaying, _isPaused) = (true, false);
+        (isPlaying, isPaused) = (true, false);
     }
 
     public void Stop()
     {
         audioSource?.Stop();
-        (_isPlaying, _isPaused) = (false, false);
+        (isPlaying, isPaused) = (false, false);
     }
 
     public void Pause()
     {
-        if (!_isPlaying)
+        if (!isPlaying)
             return;
 
         audioSource?.Pause();
-        _isPaused = true;
+        isPaused = true;
     }
 
     /// <summary>Goes on from a pause, or starts a stopped track from its beginning.</summary>
     public void Resume()
     {
-        if (_isPaused)
+        if (isPaused)
         {
             audioSource?.UnPause();
-            _isPaused = false;
+            isPaused = false;
         }
-        else if (!_isPlaying && audioSource?.Clip is not null)
+        else if (!isPlaying && audioSource?.Clip is not null)
         {
             Play();
         }
@@ -82,11 +85,11 @@ public sealed class BgmAudioPlayer : Component
 
     protected override void OnUpdate()
     {
-        if (audioSource is null || !_isPlaying || _isPaused || audioSource.IsPlaying)
+        if (audioSource is null || !isPlaying || isPaused || audioSource.IsPlaying)
             return;
 
-        _isPlaying = false;
-        OnFinished.Raise();
+        isPlaying = false;
+        onFinished.Raise();
         if (Loop)
             Play();
     }

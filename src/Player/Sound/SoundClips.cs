@@ -10,17 +10,19 @@ public sealed class SoundClips : SettingsAsset
     private readonly Dictionary<int, AudioClip?> _effectClipDict = [];
     private readonly Dictionary<int, AudioClip?> _bgmClipDict = [];
 
-    public List<BgmClip> BgmClips { get; set; } = [];
+    [FormerName("BgmClips")]
+    public List<BgmClip> bgmClips = [];
 
-    public List<EffectClip> EffectClips { get; set; } = [];
+    [FormerName("EffectClips")]
+    public List<EffectClip> effectClips = [];
 
     /// <summary>Fills the tables from the lists, once: tables that hold entries already stay as they are.</summary>
     public void Initialize()
     {
         if (_effectClipDict.Count == 0)
-            Fill(_effectClipDict, EffectClips.Select(entry => (entry.SoundType, entry.Clip)));
+            Fill(_effectClipDict, effectClips.Select(entry => (entry.SoundType, entry.Clip)));
         if (_bgmClipDict.Count == 0)
-            Fill(_bgmClipDict, BgmClips.Select(entry => (entry.SoundType, entry.Clip)));
+            Fill(_bgmClipDict, bgmClips.Select(entry => (entry.SoundType, entry.Clip)));
     }
 
     public AudioClip? GetEffectClip(int type) => _effectClipDict.GetValueOrDefault(type);

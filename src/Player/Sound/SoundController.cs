@@ -21,14 +21,27 @@ public sealed class SoundController : Component
     private Routine? _pauseCoroutine;
     private Routine? _resumeCoroutine;
 
-    /// <summary>Play <see cref="DefaultBgm"/> at start-up.</summary>
-    public bool DefaultPlayBgm { get; set; }
+    /// <summary>Play <see cref="defaultBgm"/> at start-up.</summary>
+    [FormerName("DefaultPlayBgm")]
+    public bool defaultPlayBgm;
 
     /// <summary>Fall silent while the application has no focus.</summary>
-    public bool ActionOnFocus { get; set; } = true;
+    [FormerName("ActionOnFocus")]
+    public bool actionOnFocus = true;
+
+    // Files set the levels here, before there are sources to apply them to; the properties apply them.
+    [FormerName("MainVolume")]
+    public float mainVolume = 1;
+
+    [FormerName("BgmVolume")]
+    public float bgmVolume = 1;
+
+    [FormerName("EffectVolume")]
+    public float effectVolume = 1;
 
     [BgmSelect]
-    public int DefaultBgm { get; set; }
+    [FormerName("DefaultBgm")]
+    public int defaultBgm;
 
     /// <summary>The live controller: the one recorded, else the first in the loaded scenes, else a new one.</summary>
     public static SoundController Instance =>
@@ -50,36 +63,39 @@ public sealed class SoundController : Component
         }
     }
 
+    [NotSetting]
     public float MainVolume
     {
-        get;
+        get => mainVolume;
         set
         {
-            field = value;
+            mainVolume = value;
             ApplyBgmLevel();
             ApplyEffectLevel();
         }
-    } = 1;
+    }
 
+    [NotSetting]
     public float EffectVolume
     {
-        get;
+        get => effectVolume;
         set
         {
-            field = value;
+            effectVolume = value;
             ApplyEffectLevel();
         }
-    } = 1;
+    }
 
+    [NotSetting]
     public float BgmVolume
     {
-        get;
+        get => bgmVolume;
         set
         {
-            field = value;
+            bgmVolume = value;
             ApplyBgmLevel();
         }
-    } = 1;
+    }
 
     public bool BgmIsPlaying => _bgmAudioPlayer?.IsPlaying ?? false;
 
@@ -172,8 +188,8 @@ public sealed class SoundController : Component
 
         if (Clips is null)
             Log.Warning($"SoundController: no \"{SoundClips.AssetName}\" among the resources; effects and music by id stay silent.");
-        if (DefaultPlayBgm)
-            PlayBgm(DefaultBgm, loop: true);
+        if (defaultPlayBgm)
+            PlayBgm(defaultBgm, loop: true);
 
         _bridge = Owner.GetOrAdd<ESoundBridge>();
         SoundBridgeWiring.Fill(_bridge, this, _bgmAudioPlayer);
@@ -182,7 +198,7 @@ public sealed class SoundController : Component
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!ActionOnFocus)
+        if (!actionOnFocus)
             return;
 
         _internalVolumeScale = focused ? 1 : 0;

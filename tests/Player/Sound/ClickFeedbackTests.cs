@@ -14,7 +14,7 @@ public sealed class ClickFeedbackTests : EngineTest
         _ = SoundController.Instance;
         var owner = new SceneObject("Toggle");
         var toggle = owner.Add<Toggle>();
-        owner.Add<CustomEffectSoundPlayer>(player => (player.EffectSound, player.IsAutoRegistration) = (s_blip, true));
+        owner.Add<CustomEffectSoundPlayer>(player => (player.effectSound, player.isAutoRegistration) = (s_blip, true));
         Frames();
 
         toggle.IsOn = true;
@@ -29,7 +29,7 @@ public sealed class ClickFeedbackTests : EngineTest
         var owner = new SceneObject("Button");
         var button = owner.Add<Button>();
         var custom = owner.Add<CustomClick>();
-        owner.Add<EffectSoundPlayer>(player => (player.IsAutoRegistration, player.IsAutoRegCustomSelectable) = (true, true));
+        owner.Add<EffectSoundPlayer>(player => (player.isAutoRegistration, player.isAutoRegCustomSelectable) = (true, true));
         Frames();
 
         button.OnClick.Raise();
@@ -46,7 +46,7 @@ public sealed class ClickFeedbackTests : EngineTest
     public void Delayed_plays_each_wait_their_own_half_second()
     {
         _ = SoundController.Instance;
-        var player = Create<CustomEffectSoundPlayer>(player => player.EffectSound = s_blip);
+        var player = Create<CustomEffectSoundPlayer>(player => player.effectSound = s_blip);
         player.DelayPlay();
         Advance(0.2);
         player.DelayPlay();

@@ -3,17 +3,21 @@ using Zeru.ESound;
 
 namespace Nimbo.Player.Sound.Tests;
 
-/// <summary>The sound components as scene files write their settings: by the fields' own lower-case names.</summary>
+/// <summary>The sound components as scene files write their settings: by the fields' own lower-case names, and older files by the names they had before.</summary>
 public sealed class SoundFileTests() : EngineTest(ownPackage: true)
 {
-    [Fact]
-    public void The_controller_and_the_click_feedback_read_their_settings_by_their_field_names()
+    // Older files wrote the settings under the members' former capitalised names; both spellings must keep loading.
+    [Theory]
+    [InlineData("defaultPlayBgm", "actionOnFocus", "defaultBgm", "mainVolume", "effectSoundType", "isAutoRegistration", "isAutoRegCustomSelectable", "unionPatternUse", "unionHapticPattern")]
+    [InlineData("DefaultPlayBgm", "ActionOnFocus", "DefaultBgm", "MainVolume", "EffectSoundType", "IsAutoRegistration", "IsAutoRegCustomSelectable", "UnionPatternUse", "UnionHapticPattern")]
+    public void The_controller_and_the_click_feedback_read_their_settings_by_their_names_and_former_names(
+        string playBgm, string onFocus, string bgm, string main, string effectType, string auto, string autoCustom, string union, string steps)
     {
-        Write("resources/Sounds.template", """
+        Write("resources/Sounds.template", $$"""
             { "name": "Sounds", "components": [
-              { "type": "SoundController", "defaultPlayBgm": true, "actionOnFocus": false, "defaultBgm": 3 },
-              { "type": "EffectSoundPlayer", "effectSoundType": 2, "isAutoRegistration": true, "isAutoRegCustomSelectable": true },
-              { "type": "HapticPlayer", "unionPatternUse": true, "unionHapticPattern": [ { "delay": 0.25 }, { "delay": 10, "pulseType": "HeavyImpact" } ] } ] }
+              { "type": "SoundController", "{{playBgm}}": true, "{{onFocus}}": false, "{{bgm}}": 3, "{{main}}": 0.5 },
+              { "type": "EffectSoundPlayer", "{{effectType}}": 2, "{{auto}}": true, "{{autoCustom}}": true },
+              { "type": "HapticPlayer", "{{union}}": true, "{{steps}}": [ { "delay": 0.25 }, { "delay": 10, "pulseType": "HeavyImpact" } ] } ] }
             """);
 
         var sounds = Resources.Load<Template>("Sounds")!.Instantiate();
@@ -21,10 +25,10 @@ public sealed class SoundFileTests() : EngineTest(ownPackage: true)
         var controller = sounds.Get<SoundController>()!;
         var effect = sounds.Get<EffectSoundPlayer>()!;
         var haptic = sounds.Get<HapticPlayer>()!;
-        Assert.Equal((true, false, 3), (controller.DefaultPlayBgm, controller.ActionOnFocus, controller.DefaultBgm));
-        Assert.Equal((2, true, true), (effect.EffectSoundType, effect.IsAutoRegistration, effect.IsAutoRegCustomSelectable));
-        Assert.True(haptic.UnionPatternUse);
-        Assert.Equal([(0.25f, HapticPulse.Selection), (10f, HapticPulse.HeavyImpact)], haptic.UnionHapticPattern.Select(step => (step.Delay, step.Type)));
+        Assert.Equal((true, false, 3, 0.5f), (controller.defaultPlayBgm, controller.actionOnFocus, controller.defaultBgm, controller.MainVolume));
+        Assert.Equal((2, true, true), (effect.effectSoundType, effect.isAutoRegistration, effect.isAutoRegCustomSelectable));
+        Assert.True(haptic.unionPatternUse);
+        Assert.Equal([(0.25f, HapticPulse.Selection), (10f, HapticPulse.HeavyImpact)], haptic.unionHapticPattern.Select(step => (step.Delay, step.Type)));
     }
 
     private static void Write(string path, string text)

@@ -30,14 +30,26 @@ public sealed class ESoundBridge : Component
     public Action<AudioClip?, bool>? PlayBgmMethodRefClip;
 
     /// <summary>Raised with the new main volume when it is written.</summary>
-    public SceneEvent<float> OnMainVolumeChange { get; } = new();
+    [FormerName("OnMainVolumeChange")]
+    public SceneEvent<float> onMainVolumeChange = new();
 
-    public SceneEvent<float> OnEffectVolumeChange { get; } = new();
+    [FormerName("OnEffectVolumeChange")]
+    public SceneEvent<float> onEffectVolumeChange = new();
 
-    public SceneEvent<float> OnBgmVolumeChange { get; } = new();
+    [FormerName("OnBgmVolumeChange")]
+    public SceneEvent<float> onBgmVolumeChange = new();
 
     /// <summary>Raised each time a music track reaches its end, looping or not.</summary>
-    public SceneEvent OnBgmComplete { get; } = new();
+    [FormerName("OnBgmComplete")]
+    public SceneEvent onBgmComplete = new();
+
+    public SceneEvent<float> OnMainVolumeChange => onMainVolumeChange;
+
+    public SceneEvent<float> OnEffectVolumeChange => onEffectVolumeChange;
+
+    public SceneEvent<float> OnBgmVolumeChange => onBgmVolumeChange;
+
+    public SceneEvent OnBgmComplete => onBgmComplete;
 
     /// <summary>The runtime has filled the slots of the live bridge.</summary>
     public static bool IsInitialized { get; private set; }

@@ -7,32 +7,37 @@ namespace Zeru.ESound;
 /// <summary>Plays a clip of its own when the control beside it is clicked or switched on, or after a delay.</summary>
 public sealed class CustomEffectSoundPlayer : Component
 {
-    public AudioClip? EffectSound { get; set; }
+    [FormerName("EffectSound")]
+    public AudioClip? effectSound;
 
-    public float SoundVolume { get; set; } = 1;
+    [FormerName("SoundVolume")]
+    public float soundVolume = 1;
 
-    public bool IsAutoRegistration { get; set; }
+    [FormerName("IsAutoRegistration")]
+    public bool isAutoRegistration;
 
     /// <summary>The control to attach to; empty takes the one on the same object.</summary>
-    public Component? Selectable { get; set; }
+    [FormerName("Selectable")]
+    public Component? selectable;
 
     /// <summary>Seconds of game time that <see cref="DelayPlay"/> waits.</summary>
-    public float DelayTime { get; set; } = 0.5f;
+    [FormerName("DelayTime")]
+    public float delayTime = 0.5f;
 
-    public void Play() => ESoundBridge.PlayEffect(EffectSound, SoundVolume);
+    public void Play() => ESoundBridge.PlayEffect(effectSound, soundVolume);
 
-    /// <summary>Plays after <see cref="DelayTime"/>; each call waits on its own.</summary>
+    /// <summary>Plays after <see cref="delayTime"/>; each call waits on its own.</summary>
     public void DelayPlay() => StartRoutine(PlayLater());
 
     protected override void OnFirstFrame()
     {
-        if (IsAutoRegistration)
-            FeedbackAttachment.ToControl(this, Selectable, Play);
+        if (isAutoRegistration)
+            FeedbackAttachment.ToControl(this, selectable, Play);
     }
 
     private IEnumerator PlayLater()
     {
-        yield return Wait.Seconds(DelayTime);
+        yield return Wait.Seconds(delayTime);
         Play();
     }
 }

@@ -6,23 +6,27 @@ namespace Zeru.ESound;
 public sealed class EffectSoundPlayer : Component
 {
     [EffectSelect]
-    public int EffectSoundType { get; set; } = 1;
+    [FormerName("EffectSoundType")]
+    public int effectSoundType = 1;
 
-    public bool IsAutoRegistration { get; set; }
+    [FormerName("IsAutoRegistration")]
+    public bool isAutoRegistration;
 
-    public bool IsAutoRegCustomSelectable { get; set; }
+    [FormerName("IsAutoRegCustomSelectable")]
+    public bool isAutoRegCustomSelectable;
 
     /// <summary>The control to attach to; empty takes the one on the same object.</summary>
-    public Component? Selectable { get; set; }
+    [FormerName("Selectable")]
+    public Component? selectable;
 
     /// <summary>Plays through the controller, which comes up if there is none.</summary>
-    public void Play() => SoundController.Instance.PlayEffect(EffectSoundType);
+    public void Play() => SoundController.Instance.PlayEffect(effectSoundType);
 
     protected override void OnFirstFrame()
     {
-        if (IsAutoRegistration)
-            FeedbackAttachment.ToControl(this, Selectable, Play);
-        if (IsAutoRegCustomSelectable)
+        if (isAutoRegistration)
+            FeedbackAttachment.ToControl(this, selectable, Play);
+        if (isAutoRegCustomSelectable)
             FeedbackAttachment.ToCustom(this, Play);
     }
 }

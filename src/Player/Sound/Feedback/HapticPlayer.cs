@@ -5,33 +5,39 @@ namespace Zeru.ESound;
 /// <summary>Plays a vibration pattern when the control beside it is clicked or switched on.</summary>
 public sealed class HapticPlayer : Component
 {
-    public HapticPattern? HapticPattern { get; set; }
+    [FormerName("HapticPattern")]
+    public HapticPattern? hapticPattern;
 
-    /// <summary>Play <see cref="UnionHapticPattern"/>, the same pulses on every device, instead of the per-platform pattern.</summary>
-    public bool UnionPatternUse { get; set; }
+    /// <summary>Play <see cref="unionHapticPattern"/>, the same pulses on every device, instead of the per-platform pattern.</summary>
+    [FormerName("UnionPatternUse")]
+    public bool unionPatternUse;
 
-    public List<HapticStep> UnionHapticPattern { get; set; } = [];
+    [FormerName("UnionHapticPattern")]
+    public List<HapticStep> unionHapticPattern = [];
 
-    public bool IsAutoRegistration { get; set; }
+    [FormerName("IsAutoRegistration")]
+    public bool isAutoRegistration;
 
-    public bool IsAutoRegCustomSelectable { get; set; }
+    [FormerName("IsAutoRegCustomSelectable")]
+    public bool isAutoRegCustomSelectable;
 
     /// <summary>The control to attach to; empty takes the one on the same object.</summary>
-    public Component? Selectable { get; set; }
+    [FormerName("Selectable")]
+    public Component? selectable;
 
     public void Play()
     {
-        if (UnionPatternUse)
-            HapticPlayerRunner.PlayHapticPattern(UnionHapticPattern);
+        if (unionPatternUse)
+            HapticPlayerRunner.PlayHapticPattern(unionHapticPattern);
         else
-            HapticPlayerRunner.PlayHapticPattern(HapticPattern);
+            HapticPlayerRunner.PlayHapticPattern(hapticPattern);
     }
 
     protected override void OnFirstFrame()
     {
-        if (IsAutoRegistration)
-            FeedbackAttachment.ToControl(this, Selectable, Play);
-        if (IsAutoRegCustomSelectable)
+        if (isAutoRegistration)
+            FeedbackAttachment.ToControl(this, selectable, Play);
+        if (isAutoRegCustomSelectable)
             FeedbackAttachment.ToCustom(this, Play);
     }
 }

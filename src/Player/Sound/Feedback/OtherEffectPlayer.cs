@@ -6,16 +6,20 @@ namespace Zeru.ESound;
 /// <summary>Plays a clip when a scene event calls it, and tells its own listeners that it did.</summary>
 public sealed class OtherEffectPlayer : Component
 {
-    public AudioClip? AudioClip { get; set; }
+    [FormerName("AudioClip")]
+    public AudioClip? audioClip;
 
-    public SceneEvent OnEffectPlay { get; } = new();
+    [FormerName("OnEffectPlay")]
+    public SceneEvent onEffectPlay = new();
+
+    public SceneEvent OnEffectPlay => onEffectPlay;
 
     /// <summary>The clip's length in seconds; 0 without a clip.</summary>
-    public float AudioLength => AudioClip?.Length ?? 0;
+    public float AudioLength => audioClip?.Length ?? 0;
 
     public void Play()
     {
-        ESoundBridge.PlayEffect(AudioClip);
-        OnEffectPlay.Raise();
+        ESoundBridge.PlayEffect(audioClip);
+        onEffectPlay.Raise();
     }
 }
